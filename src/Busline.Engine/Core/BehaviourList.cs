@@ -1,0 +1,80 @@
+namespace Busline.Engine.Core;
+
+/// <summary>
+/// The behaviours that take one per-frame hook. Safe to change while it is being walked: a removal
+/// leaves a hole that is closed after the walk, and an addition lands past the walk's end, so it
+/// first runs in the next pass. Walk it only through <see cref="BeginPass"/> and <see cref="EndPass"/>.
+/// </summary>
+internal sealed class BehaviourList
+{
+    private Behaviour?[] _items = new Behaviour?[64];
+    private int _count;
+    private int _holes;
+    private int _passDepth;
+
+    public int Count => _count;
+
+    public void Add(Behaviour behaviour)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        _items[_count++] = behaviour;
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        for (int i = _count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_items[i], behaviour))
+            {
+                if (_passDepth > 0)
+                {
+                    _items[i] = null;
+                    _holes++;
+                }
+                else
+                {
+                    Array.Copy(_items, i + 1, _items, i, _count - i - 1);
+                    _items[--_count] = null;
+                }
+
+                return;
+            }
+        }
+    }
+
+    /// <summary>Starts a walk and returns how many slots it covers.</summary>
+    public int BeginPass()
+    {
+        _passDepth++;
+        return _count;
+    }
+
+    /// <summary>The behaviour in a slot, or null where one left during the walk.</summary>
+    public Behaviour? this[int index] => _items[index];
+
+    public void EndPass()
+    {
+        if (--_passDepth > 0 || _holes == 0)
+        {
+            return;
+        }
+
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            var b = _items[read];
+            if (b is not null)
+            {
+                _items[write++] = b;
+            }
+        }
+
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Busline.Engine.Core;
+
+/// <summary>
+/// Scenes by name. Each is built by its builder when opened; opening one waits for the end of the
+/// frame, then everything not marked to survive goes and the new scene is built. Every scene in the
+/// catalog is available at once.
+/// </summary>
+public sealed class SceneCatalog
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+
+    internal SceneCatalog(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The name of the open scene, or empty before the first one.</summary>
+    public string ActiveName { get; private set; } = string.Empty;
+
+    /// <summary>The scene that opens at the end of this frame, or null.</summary>
+    public string? PendingName { get; private set; }
+
+    /// <summary>How many times a scene was opened.</summary>
+    public int OpenCount { get; private set; }
+
+    /// <summary>Names of every registered scene.</summary>
+    public IEnumerable<string> Names => _builders.Keys;
+
+    /// <summary>Adds (or replaces) the builder of a scene.</summary>
+    public void Register(string name, Action<Runtime> build) => _builders[name] = build;
+
+    /// <summary>Whether a scene of that name exists.</summary>
+    public bool Contains(string name) => _builders.ContainsKey(name);
+
+    /// <summary>How far a scene is available, 0 to 1: built-in scenes are there at once.</summary>
+    public float LoadProgress(string name) => Contains(name) ? 1f : 0f;
+
+    /// <summary>Asks for a scene to open at the end of this frame; the last request of a frame wins.</summary>
+    public void Load(string name)
+    {
+        if (!Contains(name))
+        {
+            _runtime.Log.Info($"no scene '{name}'");
+            return;
+        }
+
+        PendingName = name;
+    }
+
+    /// <summary>Opens a scene at once. Only for start-up and tests, outside a frame.</summary>
+    public void OpenNow(string name)
+    {
+        PendingName = name;
+        ApplyPending();
+    }
+
+    internal void ApplyPending()
+    {
+        if (PendingName is null)
+        {
+            return;
+        }
+
+        string name = PendingName;
+        PendingName = null;
+        _runtime.DestroySceneObjects();
+        ActiveName = name;
+        OpenCount++;
+        _runtime.Log.Info($"scene {name}");
+        _runtime.BuildScene(_builders[name]);
+    }
+}

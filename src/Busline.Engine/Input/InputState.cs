@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Busline.Engine.Input;
+
+/// <summary>
+/// What the player does, as a snapshot per frame. The host feeds raw state (keys down, pointers
+/// down, gamepad) between frames; the runtime turns it into this frame's keys, touches and phases
+/// at the start of the frame. A press and release inside one frame still counts as a press.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 10;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _rawKeyTaps = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _rawButtons = new bool[ButtonCount];
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _buttonsPressed = new bool[ButtonCount];
+    private readonly float[] _rawAxes = new float[AxisCount];
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly Pointer[] _rawPointers = new Pointer[MaxTouches];
+    private readonly Pointer[] _lastPointers = new Pointer[MaxTouches];
+    private readonly Touch[] _touches = new Touch[MaxTouches * 2];
+    private int _rawPointerCount;
+    private int _lastPointerCount;
+    private int _touchCount;
+
+    /// <summary>Touches this frame, in the order the host reported them.</summary>
+    public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
+
+    /// <summary>Number of touches this frame.</summary>
+    public int TouchCount => _touchCount;
+
+    /// <summary>Whether several fingers are tracked; the host may use it, the game only sets it.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>The mouse pointer in touch coordinates (origin bottom-left).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>True when a gamepad is connected.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The touch at an index this frame.</summary>
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The key is held this frame.</summary>
+    public bool IsKeyDown(Key key) => _keys[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WasKeyPressed(Key key) => _pressed[(int)key];
+
+    /// <summary>The key came up this frame.</summary>
+    public bool WasKeyReleased(Key key) => _released[(int)key];
+
+    /// <summary>The gamepad button is held.</summary>
+    public bool IsButtonDown(GamepadButton button) => _buttons[(int)button];
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool WasButtonPressed(GamepadButton button) => _buttonsPressed[(int)button];
+
+    /// <summary>A gamepad axis value.</summary>
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>Host: a key is down or up now.</summary>
+    public void FeedKey(Key key, bool down)
+    {
+        _rawKeys[(int)key] = down;
+        if (down)
+        {
+            _rawKeyTaps[(int)key] = true;
+        }
+    }
+
+    /// <summary>Host: a pointer (finger, or the mouse as finger 0) is down at a position in touch coordinates.</summary>
+    public void FeedPointer(int fingerId, Vector2 position)
+    {
+        for (int i = 0; i < _rawPointerCount; i++)
+        {
+            if (_rawPointers[i].Id == fingerId)
+            {
+                _rawPointers[i] = new Pointer(fingerId, position, _rawPointers[i].Tapped);
+                return;
+            }
+        }
+
+        if (_rawPointerCount < MaxTouches)
+        {
+            _rawPointers[_rawPointerCount++] = new Pointer(fingerId, position, false);
+        }
+    }
+
+    /// <summary>Host: a pointer lifted. If it went down since the last frame, it still counts as a touch that began.</summary>
+    public void FeedPointerUp(int fingerId, Vector2 position)
+    {
+        for (int i = 0; i < _rawPointerCount; i++)
+        {
+            if (_rawPointers[i].Id == fingerId)
+            {
+                _rawPointers[i] = new Pointer(fingerId, position, true);
+                return;
+            }
+        }
+
+        if (!WasDownLastFrame(fingerId) && _rawPointerCount < MaxTouches)
+        {
+            _rawPointers[_rawPointerCount++] = new Pointer(fingerId, position, true);
+        }
+    }
+
+    /// <summary>Host: where the mouse is, in touch coordinates.</summary>
+    public void FeedMouse(Vector2 position) => MousePosition = position;
+
+    /// <summary>Host: the gamepad's state now.</summary>
+    public void FeedGamepad(bool connected, ReadOnlySpan<float> axes, ReadOnlySpan<bool> buttons)
+    {
+        GamepadConnected = connected;
+        axes[..Math.Min(axes.Length, AxisCount)].CopyTo(_rawAxes);
+        buttons[..Math.Min(buttons.Length, ButtonCount)].CopyTo(_rawButtons);
+    }
+
+    /// <summary>Releases everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_rawKeys);
+        Array.Clear(_rawButtons);
+        Array.Clear(_rawAxes);
+        _rawPointerCount = 0;
+    }
+
+    /// <summary>Turns what the host fed since the last frame into this frame's snapshot.</summary>
+    internal void BeginFrame()
+    {
+        for (int k = 0; k < KeyCount; k++)
+        {
+            bool was = _keys[k];
+            bool now = _rawKeys[k];
+            _pressed[k] = (now && !was) || (_rawKeyTaps[k] && !was);
+            _released[k] = was && !now;
+            _keys[k] = now;
+            _rawKeyTaps[k] = false;
+        }
+
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            _buttonsPressed[b] = _rawButtons[b] && !_buttons[b];
+            _buttons[b] = _rawButtons[b];
+        }
+
+        Array.Copy(_rawAxes, _axes, AxisCount);
+        BuildTouches();
+    }
+
+    private void BuildTouches()
+    {
+        _touchCount = 0;
+        for (int i = 0; i < _rawPointerCount; i++)
+        {
+            var p = _rawPointers[i];
+            var last = FindLast(p.Id);
+            if (last is null)
+            {
+                _touches[_touchCount++] = new Touch(p.Id, p.Position, Vector2.Zero, TouchPhase.Began);
+            }
+            else
+            {
+                var delta = p.Position - last.Value.Position;
+                var phase = p.Tapped ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                _touches[_touchCount++] = new Touch(p.Id, p.Position, delta, phase);
+            }
+        }
+
+        // Pointers that were down and were not reported any more have lifted.
+        for (int i = 0; i < _lastPointerCount; i++)
+        {
+            var last = _lastPointers[i];
+            if (!last.Tapped && !IsRaw(last.Id))
+            {
+                _touches[_touchCount++] = new Touch(last.Id, last.Position, Vector2.Zero, TouchPhase.Ended);
+            }
+        }
+
+        // What stays down carries into the next frame; a tap that began this frame ends in the next.
+        _lastPointerCount = 0;
+        int keep = 0;
+        for (int i = 0; i < _rawPointerCount; i++)
+        {
+            var p = _rawPointers[i];
+            bool began = FindLastInTouches(p.Id) == TouchPhase.Began;
+            if (!p.Tapped || began)
+            {
+                _lastPointers[_lastPointerCount++] = new Pointer(p.Id, p.Position, false);
+            }
+
+            if (!p.Tapped)
+            {
+                _rawPointers[keep++] = p;
+            }
+        }
+
+        _rawPointerCount = keep;
+    }
+
+    private Pointer? FindLast(int id)
+    {
+        for (int i = 0; i < _lastPointerCount; i++)
+        {
+            if (_lastPointers[i].Id == id)
+            {
+                return _lastPointers[i];
+            }
+        }
+
+        return null;
+    }
+
+    private TouchPhase? FindLastInTouches(int id)
+    {
+        for (int i = 0; i < _touchCount; i++)
+        {
+            if (_touches[i].FingerId == id)
+            {
+                return _touches[i].Phase;
+            }
+        }
+
+        return null;
+    }
+
+    private bool WasDownLastFrame(int id) => FindLast(id) is not null;
+
+    private bool IsRaw(int id)
+    {
+        for (int i = 0; i < _rawPointerCount; i++)
+        {
+            if (_rawPointers[i].Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private readonly record struct Pointer(int Id, Vector2 Position, bool Tapped);
+}
