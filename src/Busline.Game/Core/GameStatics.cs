@@ -1,0 +1,15 @@
+namespace Busline.Game.Core;
+
+/// <summary>
+/// The game's process-wide values live as long as the process. Resetting them stands for a fresh
+/// launch; game tests call it before each run.
+/// </summary>
+public static class GameStatics
+{
+    /// <summary>Puts every static of the game back to its launch value.</summary>
+    public static void Reset()
+    {
+        GameConfigs.Instance = null;
+        Loading.levelName = string.Empty;
+    }
+}

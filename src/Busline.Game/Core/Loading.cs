@@ -1,0 +1,36 @@
+using Busline.Engine.Core;
+
+namespace Busline.Game.Core;
+
+/// <summary>
+/// The loading screen: opens the scene named by <see cref="levelName"/> one second after it is
+/// available. Every frame in which it is available starts another one-second wait; the first to
+/// finish opens the target and the scene change ends the rest.
+/// </summary>
+public sealed class Loading : Behaviour
+{
+    /// <summary>The scene to open after the loading screen; kept after use.</summary>
+    public static string levelName = string.Empty;
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (Runtime.Scenes.LoadProgress(levelName) == 1f)
+        {
+            StartSequence(OpenAfterOneSecond(levelName));
+        }
+    }
+
+    private IEnumerator<float> OpenAfterOneSecond(string target)
+    {
+        yield return 1f;
+        Runtime.Scenes.Load(target);
+    }
+
+    /// <summary>Hands over to another screen through the loading screen.</summary>
+    public static void Open(Runtime runtime, string target)
+    {
+        levelName = target;
+        runtime.Scenes.Load(SceneNames.Loading);
+    }
+}

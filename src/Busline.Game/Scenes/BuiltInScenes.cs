@@ -1,0 +1,37 @@
+using Busline.Engine.Core;
+using Busline.Game.Core;
+
+namespace Busline.Game.Scenes;
+
+/// <summary>Every scene of the game, registered by name.</summary>
+public static class BuiltInScenes
+{
+    /// <summary>Registers every scene builder with the runtime's catalog.</summary>
+    public static void Register(Runtime runtime, LaunchOptions options)
+    {
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneNames.Boot, r => BootScene.Build(r, options));
+        scenes.Register(SceneNames.Loading, static r => new SceneObject(r, "Loading").AddComponent<Loading>());
+        scenes.Register(SceneNames.Menu, static r => PlaceholderScreen.Build(r, "Busline",
+            ("Play", SceneNames.ThemSelection), ("Destruction", SceneNames.Racing), ("Store", SceneNames.Store)));
+        scenes.Register(SceneNames.ThemSelection, static r => PlaceholderScreen.Build(r, "Choose a theme",
+            ("Desert", SceneNames.LevelSelection), ("Snow", SceneNames.LevelSelection1), ("Home", SceneNames.Menu)));
+        scenes.Register(SceneNames.LevelSelection, static r => PlaceholderScreen.Build(r, "Desert levels",
+            ("Bus selection", SceneNames.BusSelection), ("Home", SceneNames.Menu)));
+        scenes.Register(SceneNames.LevelSelection1, static r => PlaceholderScreen.Build(r, "Snow levels",
+            ("Bus selection", SceneNames.BusSelection), ("Home", SceneNames.Menu)));
+        scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus",
+            ("Desert", SceneNames.Desert), ("Snow", SceneNames.Snow), ("Home", SceneNames.Menu)));
+        foreach (var name in new[] { SceneNames.Desert, SceneNames.Snow, SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
+        {
+            scenes.Register(name, r => PlaceholderScreen.Build(r, name, ("Home", SceneNames.Menu)));
+        }
+    }
+
+    /// <summary>Registers every scene and opens the start scene.</summary>
+    public static void Boot(Runtime runtime, LaunchOptions options)
+    {
+        Register(runtime, options);
+        runtime.Scenes.OpenNow(SceneNames.Boot);
+    }
+}

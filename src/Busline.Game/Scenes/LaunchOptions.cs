@@ -1,0 +1,14 @@
+namespace Busline.Game.Scenes;
+
+/// <summary>What the command line asks of the game's scenes.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The scene the boot opens after its second, where it would open "Menu".</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>The game's own store page.</summary>
+    public string StorePage { get; init; } = Core.GameSettings.DefaultStorePage;
+
+    /// <summary>The maker's page of other games.</summary>
+    public string MakerPage { get; init; } = Core.GameSettings.DefaultMakerPage;
+}
