@@ -6,8 +6,11 @@ namespace Busline.Engine.Hosting;
 /// Runs a runtime synchronously at a fixed frame time, never the wall clock: for tests, headless
 /// runs and benchmarks.
 /// </summary>
+/// <remarks>The first frame has no frame before it, so it runs at time 0, as a real host's does.</remarks>
 public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
 {
+    private bool _ranFirstFrame = runtime.Time.FrameCount > 0;
+
     /// <summary>The runtime driven.</summary>
     public Runtime Runtime { get; } = runtime;
 
@@ -19,7 +22,7 @@ public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
     {
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Frame(FrameSeconds);
+            NextFrame();
         }
     }
 
@@ -29,7 +32,7 @@ public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
         double end = Runtime.Time.UnscaledTime + seconds - 1e-9;
         while (Runtime.Time.UnscaledTime < end)
         {
-            Runtime.Frame(FrameSeconds);
+            NextFrame();
         }
     }
 
@@ -47,7 +50,7 @@ public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
                 return i;
             }
 
-            Runtime.Frame(FrameSeconds);
+            NextFrame();
         }
 
         if (condition())
@@ -57,5 +60,11 @@ public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
 
         throw new TimeoutException(
             $"waited {maxFrames} frames ({maxFrames * FrameSeconds:0.##} s, game time {Runtime.Time.Time:0.##} s) for {what}");
+    }
+
+    private void NextFrame()
+    {
+        Runtime.Frame(_ranFirstFrame ? FrameSeconds : 0f);
+        _ranFirstFrame = true;
     }
 }
