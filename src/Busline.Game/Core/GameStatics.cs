@@ -11,5 +11,13 @@ public static class GameStatics
     {
         GameConfigs.Instance = null;
         Loading.levelName = string.Empty;
+        Driving.steerworking.wheelAngle = 0f;
+        Driving.multitouch.accelG = false;
+        Driving.multitouch.Is_Reverse = false;
+        Driving.multitouch.goForward = true;
+        Driving.guiControl.xval = 0f;
+        Driving.guiControl.xdashval = 0f;
+        Driving.guiControl.ydashval = 0f;
+        Driving.guiControl.zval = 0f;
     }
 }
