@@ -11,6 +11,7 @@ public static class GameStatics
     {
         GameConfigs.Instance = null;
         Loading.levelName = string.Empty;
+        Rules.ControlsActivate.instance = null;
         Driving.steerworking.wheelAngle = 0f;
         Driving.multitouch.accelG = false;
         Driving.multitouch.Is_Reverse = false;
