@@ -6,6 +6,9 @@ public sealed record LaunchOptions
     /// <summary>The scene the boot opens after its second, where it would open "Menu".</summary>
     public string? FirstScene { get; init; }
 
+    /// <summary>The autopilot drives the player's vehicle.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The game's own store page.</summary>
     public string StorePage { get; init; } = Core.GameSettings.DefaultStorePage;
 
