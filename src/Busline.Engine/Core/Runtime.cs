@@ -112,7 +112,7 @@ public sealed class Runtime
     public void Frame(float unscaledDeltaSeconds)
     {
         Time.Advance(unscaledDeltaSeconds);
-        Ads.DeliverEvents(Time.UnscaledDeltaTime);
+        DeliverServiceEvents();
         Input.BeginFrame();
         RunPhysics();
         Behaviours.RunStarts();
@@ -308,6 +308,20 @@ public sealed class Runtime
         CompactObjects();
         _toDestroy.RemoveAll(static o => !o.IsAlive);
         Scheduler.DropDead();
+    }
+
+    private void DeliverServiceEvents()
+    {
+        // The rewarded-video handler is game code: treat its failures like a behaviour's.
+        try
+        {
+            Ads.DeliverEvents(Time.UnscaledDeltaTime);
+        }
+        catch (Exception e) when (!ThrowBehaviourErrors)
+        {
+            BehaviourErrorCount++;
+            Log.Info($"error in the rewarded-video handler: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void RunPhysics()
