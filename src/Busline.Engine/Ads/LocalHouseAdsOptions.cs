@@ -3,12 +3,7 @@ namespace Busline.Engine.Ads;
 /// <summary>Timings and cards of <see cref="LocalHouseAds"/>. All times are real seconds.</summary>
 public sealed record LocalHouseAdsOptions
 {
-    /// <summary>The desktop default: adverts take a few seconds to become ready, as real ones load.</summary>
-    public static LocalHouseAdsOptions Local { get; } = new();
-
-    /// <summary>Both kinds ready at once and again right after every show: every advert path plays at once.</summary>
-    public static LocalHouseAdsOptions AlwaysReady { get; } = new() { InterstitialDelaySeconds = 0f, RewardedVideoDelaySeconds = 0f };
-
+    // Declared first: static properties initialise in order and the presets below read this one.
     /// <summary>Promos for our other games.</summary>
     public static IReadOnlyList<HouseAdCard> OwnGames { get; } =
     [
@@ -16,6 +11,12 @@ public sealed record LocalHouseAdsOptions
         new("Plowline Pass", "Clear the mountain road before the morning buses roll."),
         new("Crane Yard Rush", "Stack containers against the clock in a busy port."),
     ];
+
+    /// <summary>The desktop default: adverts take a few seconds to become ready, as real ones load.</summary>
+    public static LocalHouseAdsOptions Local { get; } = new();
+
+    /// <summary>Both kinds ready at once and again right after every show: every advert path plays at once.</summary>
+    public static LocalHouseAdsOptions AlwaysReady { get; } = new() { InterstitialDelaySeconds = 0f, RewardedVideoDelaySeconds = 0f };
 
     /// <summary>Seconds from initialising, or from the last interstitial closing, until the next is ready.</summary>
     public float InterstitialDelaySeconds { get; init; } = 4f;
