@@ -4,6 +4,7 @@ using Busline.Bench;
 var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
+    ["prefs"] = PreferencesBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
