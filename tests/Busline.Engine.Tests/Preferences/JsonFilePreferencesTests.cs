@@ -1,19 +1,14 @@
-using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Preferences;
 
 namespace Busline.Engine.Tests.Preferences;
 
-public sealed class JsonFilePreferencesTests : IDisposable
+public sealed class JsonFilePreferencesTests : TempFolderTests
 {
-    private readonly TempDirectory _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [Fact]
     public void ValuesSurviveARestart()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         var first = StoreOpener.Open(path, out _);
         first.SetInt("TotalMycoins", 1500);
         first.SetInt("Min", int.MinValue);
@@ -44,7 +39,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void AbsentKeysReadZeroOrEmptyAndKindsDoNotMix()
     {
-        var store = StoreOpener.Open(_folder.File("prefs.json"), out var log);
+        var store = StoreOpener.Open(Folder.File("prefs.json"), out var log);
         store.SetString("Sound", "On");
         store.SetInt("Score", 4);
 
@@ -60,11 +55,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void EachSaveKeepsThePreviousFileAsBackup()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         var store = StoreOpener.Open(path, out _);
         store.SetInt("Coins", 1);
         store.Save();
-        Assert.Equal(["prefs.json"], _folder.Files("prefs.json*"));
+        Assert.Equal(["prefs.json"], Folder.Files("prefs.json*"));
 
         store.SetInt("Coins", 2);
         store.Save();
@@ -76,15 +71,14 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(afterSecondSave, File.ReadAllText(path + ".bak"));
         Assert.Equal(1, StoreOpener.Open(path + ".bak", out _).GetInt("Coins"));
         Assert.Equal(2, StoreOpener.Open(path, out _).GetInt("Coins"));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.Files("prefs.json*"));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], Folder.Files("prefs.json*"));
     }
 
     [Fact]
     public void TheRuntimeSavesAtTheEndOfAChangingFrameAndOnQuit()
     {
-        string path = _folder.File("prefs.json");
-        var runtime = new Runtime(new JsonFilePreferences(path));
-        ((JsonFilePreferences)runtime.Preferences).Load(runtime.Log);
+        string path = Folder.File("prefs.json");
+        var runtime = StoreOpener.RuntimeOn(path, out _);
         var host = new HeadlessHost(runtime);
 
         runtime.Preferences.SetInt("Coins", 10);
@@ -100,7 +94,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void SavingBeforeLoadingIsRefusedSoAnUnreadFileIsNeverOverwritten()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         File.WriteAllText(path, """{"Coins": 5}""");
         var store = new JsonFilePreferences(path);
         store.SetInt("Coins", 0);
@@ -112,7 +106,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void WritingAnUnchangedValueLeavesTheStoreClean()
     {
-        var store = StoreOpener.Open(_folder.File("prefs.json"), out _);
+        var store = StoreOpener.Open(Folder.File("prefs.json"), out _);
         store.SetInt("Coins", 3);
         store.SetString("Sound", "On");
         store.Save();

@@ -1,21 +1,15 @@
 using System.Runtime.Versioning;
-using Busline.Engine.Core;
 using Busline.Engine.Hosting;
-using Busline.Engine.Logging;
 using Busline.Engine.Preferences;
 
 namespace Busline.Engine.Tests.Preferences;
 
-public sealed class PreferencesFolderTests : IDisposable
+public sealed class PreferencesFolderTests : TempFolderTests
 {
-    private readonly TempDirectory _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
     [Fact]
     public void AMissingFolderIsCreatedByTheFirstSave()
     {
-        string path = Path.Combine(_folder.Path, "data", "busline", "prefs.json");
+        string path = Path.Combine(Folder.Path, "data", "busline", "prefs.json");
         var store = StoreOpener.Open(path, out var log);
         store.SetInt("Coins", 5);
 
@@ -30,9 +24,9 @@ public sealed class PreferencesFolderTests : IDisposable
     public void AFolderThatCannotExistIsLoggedOnceAndTheGameRunsOnInMemory()
     {
         // A file where the folder should be: it can never be created.
-        File.WriteAllText(_folder.File("data"), "in the way");
-        string path = Path.Combine(_folder.Path, "data", "prefs.json");
-        var (runtime, log) = RuntimeOn(path);
+        File.WriteAllText(Folder.File("data"), "in the way");
+        string path = Path.Combine(Folder.Path, "data", "prefs.json");
+        var runtime = StoreOpener.RuntimeOn(path, out var log);
         var host = new HeadlessHost(runtime);
 
         for (int coins = 1; coins <= 3; coins++)
@@ -53,10 +47,10 @@ public sealed class PreferencesFolderTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void AReadOnlyFolderIsLoggedOnceAndTheOldFileStaysWhole()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         File.WriteAllText(path, """{"Coins": 7}""");
-        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var (runtime, log) = RuntimeOn(path);
+        File.SetUnixFileMode(Folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var runtime = StoreOpener.RuntimeOn(path, out var log);
         var host = new HeadlessHost(runtime);
 
         Assert.Equal(7, runtime.Preferences.GetInt("Coins"));
@@ -68,23 +62,13 @@ public sealed class PreferencesFolderTests : IDisposable
         Assert.Equal(9, runtime.Preferences.GetInt("Coins"));
         Assert.Contains("cannot save", Assert.Single(log.Lines));
         Assert.Equal("""{"Coins": 7}""", File.ReadAllText(path));
-        Assert.Equal(["prefs.json"], _folder.Files("*"));
+        Assert.Equal(["prefs.json"], Folder.Files("*"));
 
         // Once the folder is writable again the next change is saved.
-        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(Folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         runtime.Preferences.SetInt("Coins", 10);
         host.Step();
         Assert.Null(((JsonFilePreferences)runtime.Preferences).SaveError);
         Assert.Equal(10, StoreOpener.Open(path, out _).GetInt("Coins"));
-    }
-
-    private static (Runtime Runtime, MemoryLogSink Log) RuntimeOn(string path)
-    {
-        var store = new JsonFilePreferences(path);
-        var runtime = new Runtime(store);
-        var log = new MemoryLogSink();
-        runtime.Log.AddSink(log);
-        store.Load(runtime.Log);
-        return (runtime, log);
     }
 }

@@ -1,16 +1,12 @@
 namespace Busline.Engine.Tests.Preferences;
 
-public sealed class PreferencesRecoveryTests : IDisposable
+public sealed class PreferencesRecoveryTests : TempFolderTests
 {
     private const string GoodBackup = """{"Coins": 40, "Sound": "Off"}""";
 
     private static readonly FixedTime Noon = new(new DateTimeOffset(2026, 12, 23, 13, 5, 1, TimeSpan.Zero));
 
-    private readonly TempDirectory _folder = new();
-
-    public void Dispose() => _folder.Dispose();
-
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => Folder.File("prefs.json");
 
     public static TheoryData<string, byte[]> Unreadable => new()
     {
@@ -33,7 +29,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
         Assert.Equal(40, store.GetInt("Coins"));
         Assert.Equal("Off", store.GetString("Sound"));
-        Assert.Equal(contents, File.ReadAllBytes(_folder.File("prefs.json.corrupt-20261223-130501")));
+        Assert.Equal(contents, File.ReadAllBytes(Folder.File("prefs.json.corrupt-20261223-130501")));
         string line = Assert.Single(log.Lines);
         Assert.Contains("prefs.json is not a valid preferences file", line);
         Assert.Contains("kept as prefs.json.corrupt-20261223-130501", line);
@@ -57,7 +53,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
         Assert.False(store.HasKey("Coins"), what);
         Assert.Contains("no backup, starting fresh", Assert.Single(log.Lines));
-        Assert.Equal(contents, File.ReadAllBytes(_folder.File("prefs.json.corrupt-20261223-130501")));
+        Assert.Equal(contents, File.ReadAllBytes(Folder.File("prefs.json.corrupt-20261223-130501")));
 
         store.SetInt("Coins", 1);
         store.Save();
@@ -76,8 +72,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
         string line = Assert.Single(log.Lines);
         Assert.Contains("kept as prefs.json.bak.corrupt-20261223-130501", line);
         Assert.Contains("starting fresh", line);
-        Assert.Equal("{", File.ReadAllText(_folder.File("prefs.json.corrupt-20261223-130501")));
-        Assert.Equal("}", File.ReadAllText(_folder.File("prefs.json.bak.corrupt-20261223-130501")));
+        Assert.Equal("{", File.ReadAllText(Folder.File("prefs.json.corrupt-20261223-130501")));
+        Assert.Equal("}", File.ReadAllText(Folder.File("prefs.json.bak.corrupt-20261223-130501")));
     }
 
     [Fact]
@@ -88,8 +84,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
         File.WriteAllText(PrefsPath, "second");
         StoreOpener.Open(PrefsPath, out var log, Noon);
 
-        Assert.Equal("first", File.ReadAllText(_folder.File("prefs.json.corrupt-20261223-130501")));
-        Assert.Equal("second", File.ReadAllText(_folder.File("prefs.json.corrupt-20261223-130501-2")));
+        Assert.Equal("first", File.ReadAllText(Folder.File("prefs.json.corrupt-20261223-130501")));
+        Assert.Equal("second", File.ReadAllText(Folder.File("prefs.json.corrupt-20261223-130501-2")));
         Assert.Contains("kept as prefs.json.corrupt-20261223-130501-2", Assert.Single(log.Lines));
     }
 
@@ -119,7 +115,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
         string line = Assert.Single(log.Lines);
         Assert.Contains($"'Bad' ({described})", line);
         Assert.Contains("kept as prefs.json.rejected-20261223-130501", line);
-        Assert.Equal(contents, File.ReadAllText(_folder.File("prefs.json.rejected-20261223-130501")));
+        Assert.Equal(contents, File.ReadAllText(Folder.File("prefs.json.rejected-20261223-130501")));
 
         store.SetInt("Coins", 9);
         store.Save();

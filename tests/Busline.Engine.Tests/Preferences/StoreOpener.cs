@@ -4,16 +4,19 @@ using Busline.Engine.Preferences;
 
 namespace Busline.Engine.Tests.Preferences;
 
-/// <summary>Opens a file store the way the host does: a runtime's log, then Load.</summary>
+/// <summary>Opens a file store the way the host does: the runtime's log, then Load.</summary>
 public static class StoreOpener
 {
-    public static JsonFilePreferences Open(string path, out MemoryLogSink log, TimeProvider? time = null)
+    public static JsonFilePreferences Open(string path, out MemoryLogSink log, TimeProvider? time = null) =>
+        (JsonFilePreferences)RuntimeOn(path, out log, time).Preferences;
+
+    public static Runtime RuntimeOn(string path, out MemoryLogSink log, TimeProvider? time = null)
     {
-        var runtime = new Runtime();
+        var store = new JsonFilePreferences(path, time);
+        var runtime = new Runtime(store);
         log = new MemoryLogSink();
         runtime.Log.AddSink(log);
-        var store = new JsonFilePreferences(path, time);
         store.Load(runtime.Log);
-        return store;
+        return runtime;
     }
 }
