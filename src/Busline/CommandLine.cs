@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busline.Engine.Ads;
 
 namespace Busline;
 
@@ -61,8 +62,6 @@ public static class CommandLine
           --set KEY=VALUE      write a preference before the first frame (an integer when VALUE
                                parses as one, else a string); may be repeated
         """;
-
-    private static readonly string[] AdsModes = ["local", "ready", "none"];
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on a bad flag or value.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -142,7 +141,7 @@ public static class CommandLine
     }
 
     private static string ParseAds(string text) =>
-        Array.IndexOf(AdsModes, text) >= 0 ? text : throw new CommandLineException($"--ads needs local, ready or none, got '{text}'");
+        AdsServiceFactory.TryCreate(text, out _) ? text : throw new CommandLineException($"--ads needs {AdsServiceFactory.Modes}, got '{text}'");
 
     private static string NonEmpty(string flag, string text) =>
         text.Length > 0 ? text : throw new CommandLineException($"{flag} needs a value");

@@ -1,0 +1,105 @@
+using Busline.Engine.Ads;
+using Busline.Engine.Core;
+using Busline.Engine.Logging;
+using Busline.Engine.Preferences;
+using Busline.Engine.Services;
+using Busline.Game.Core;
+using Busline.Game.Scenes;
+
+namespace Busline;
+
+/// <summary>
+/// One run of the game: the data folder, the preferences, the log, the services and the runtime
+/// with every scene registered and the start scene open. Both the window and the headless loop
+/// drive it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink _fileLog;
+
+    private GameSession(Runtime runtime, DataFolder folder, FileLogSink fileLog)
+    {
+        Runtime = runtime;
+        Folder = folder;
+        _fileLog = fileLog;
+    }
+
+    /// <summary>The engine running the game.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>Where preferences, settings, the log and screenshots live.</summary>
+    public DataFolder Folder { get; }
+
+    /// <summary>Sets everything up and opens the start scene; throws <see cref="CommandLineException"/> for a bad --scene.</summary>
+    /// <param name="options">The command line.</param>
+    /// <param name="console">Where the log also goes (standard output in headless runs), or null.</param>
+    /// <param name="openUrls">Open store pages in the browser (false in headless runs, which only log them).</param>
+    public static GameSession Start(CommandLineOptions options, TextWriter? console, bool openUrls)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        var preferences = new JsonFilePreferences(folder.PreferencesPath);
+        var fileLog = new FileLogSink(folder.LogPath);
+        if (!AdsServiceFactory.TryCreate(options.Ads, out var ads))
+        {
+            throw new CommandLineException($"--ads needs {AdsServiceFactory.Modes}, got '{options.Ads}'");
+        }
+
+        Runtime? created = null;
+        IUrlOpener urls = openUrls ? new SystemUrlOpener(message => created?.Log.Info(message)) : new RefusingUrlOpener();
+        var runtime = created = new Runtime(preferences, ads, urls);
+        var session = new GameSession(runtime, folder, fileLog);
+        runtime.Log.AddSink(fileLog);
+        if (console is not null)
+        {
+            runtime.Log.AddSink(new TextWriterLogSink(console));
+        }
+
+        if (fileLog.OpenError is not null)
+        {
+            runtime.Log.Info($"log file not written: {fileLog.OpenError}");
+        }
+
+        preferences.Load(runtime.Log);
+        var settings = GameSettings.Load(Path.Combine(folder.Directory, "settings.json"), out string? problem);
+        if (problem is not null)
+        {
+            runtime.Log.Info(problem);
+        }
+
+        var launch = new LaunchOptions
+        {
+            FirstScene = options.Scene,
+            StorePage = settings.StorePage,
+            MakerPage = settings.MakerPage,
+            Autoplay = options.Autoplay,
+        };
+        BuiltInScenes.Register(runtime, launch);
+        if (options.Scene is not null && !runtime.Scenes.Contains(options.Scene))
+        {
+            session.Dispose();
+            throw new CommandLineException($"unknown scene '{options.Scene}' (scenes: {string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal))})");
+        }
+
+        foreach (var (key, value) in options.Sets)
+        {
+            if (value is int number)
+            {
+                preferences.SetInt(key, number);
+            }
+            else
+            {
+                preferences.SetString(key, (string)value);
+            }
+        }
+
+        runtime.Scenes.OpenNow(SceneNames.Boot);
+        return session;
+    }
+
+    /// <summary>Saves the preferences and closes the log.</summary>
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        _fileLog.Dispose();
+    }
+}

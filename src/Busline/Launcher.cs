@@ -1,0 +1,52 @@
+namespace Busline;
+
+/// <summary>The executable's start: reads the command line and runs the game with or without a window.</summary>
+public static class Launcher
+{
+    /// <summary>Runs the game; returns the process exit code (2 for a bad command line).</summary>
+    public static int Run(string[] args)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Headless && options.Screenshot is not null)
+            {
+                throw new CommandLineException("--screenshot needs a window (drop --headless)");
+            }
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, options.Headless ? Console.Out : null, openUrls: !options.Headless);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return 2;
+        }
+
+        using (session)
+        {
+            return options.Headless ? HeadlessLoop.Run(session, options) : WindowUnavailable();
+        }
+    }
+
+    private static int WindowUnavailable()
+    {
+        Console.Error.WriteLine("busline: this build has no window yet; use --headless");
+        return 1;
+    }
+}

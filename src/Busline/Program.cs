@@ -1,0 +1,3 @@
+using Busline;
+
+return Launcher.Run(args);

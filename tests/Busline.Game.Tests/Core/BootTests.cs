@@ -1,0 +1,85 @@
+using Busline.Engine.Preferences;
+using Busline.Game.Core;
+using Busline.Game.Scenes;
+
+namespace Busline.Game.Tests.Core;
+
+[Collection(GameTestCollection.Name)]
+public class BootTests
+{
+    [Fact]
+    public void AFreshInstallationBootsIntoTheMenuOneSecondLaterDirectly()
+    {
+        var game = new GameFixture().Boot();
+        Assert.False(game.Prefs.HasKey(PrefKeys.isFirstTime));
+
+        game.WaitForScene(SceneNames.Menu);
+
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.isFirstTime));
+        Assert.Equal(1, game.Ads.InitializeCount);
+        Assert.Equal(string.Empty, Loading.levelName);
+        Assert.Contains("[1.00] scene Menu", game.Log.Lines);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("scene Loading", StringComparison.Ordinal));
+        Assert.NotNull(GameConfigs.Instance);
+        Assert.True(GameConfigs.Instance!.IsAlive);
+    }
+
+    [Fact]
+    public void BootKeepsAnExistingFirstTimeValueAndSurvivesSceneChanges()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.isFirstTime, 2);
+        var game = new GameFixture(prefs).Boot();
+        var configs = GameConfigs.Instance;
+        game.WaitForScene(SceneNames.Menu);
+        Loading.Open(game.Runtime, SceneNames.Store);
+        game.WaitForScene(SceneNames.Store);
+
+        Assert.Equal(2, prefs.GetInt(PrefKeys.isFirstTime));
+        Assert.Same(configs, GameConfigs.Instance);
+        Assert.True(configs!.IsAlive);
+    }
+
+    [Fact]
+    public void AnotherFirstSceneIsOpenedWhereTheMenuWouldBe()
+    {
+        var game = new GameFixture(options: new LaunchOptions { FirstScene = SceneNames.Snow }).Boot();
+        game.WaitForScene(SceneNames.Snow);
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.isFirstTime));
+        Assert.Equal(1, game.Ads.InitializeCount);
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("levelselection")]
+    [InlineData("busselection")]
+    [InlineData("levelfail")]
+    [InlineData("levelcomplete")]
+    [InlineData("pause")]
+    [InlineData("anything else")]
+    public void EveryPlacementShowsAnInterstitialOnlyWhenOneIsReadyAndAdsWereNotRemoved(string placement)
+    {
+        var game = new GameFixture().Boot();
+        var configs = GameConfigs.Instance!;
+
+        configs.ShowAd(placement);
+        Assert.Equal(0, game.Ads.InterstitialShows);
+
+        game.Ads.InterstitialReady = true;
+        configs.ShowAd(placement);
+        Assert.Equal(1, game.Ads.InterstitialShows);
+
+        game.Prefs.SetInt(PrefKeys.NoAdsBuy, 1);
+        configs.ShowAd(placement);
+        Assert.Equal(1, game.Ads.InterstitialShows);
+    }
+
+    [Fact]
+    public void StorePagesOpenTheirSettingsAddresses()
+    {
+        var game = new GameFixture(options: new LaunchOptions { StorePage = "https://a.example/game", MakerPage = "https://a.example/more" }).Boot();
+        GameConfigs.Instance!.Rate();
+        GameConfigs.Instance.MoreGames();
+        Assert.Equal(["https://a.example/game", "https://a.example/more"], game.Urls.Asked);
+    }
+}

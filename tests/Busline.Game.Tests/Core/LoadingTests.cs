@@ -1,0 +1,51 @@
+using Busline.Game.Core;
+
+namespace Busline.Game.Tests.Core;
+
+[Collection(GameTestCollection.Name)]
+public class LoadingTests
+{
+    [Fact]
+    public void TheLoadingScreenOpensItsTargetAboutOneSecondLaterAndOnlyOnce()
+    {
+        var game = new GameFixture().Boot();
+        game.WaitForScene(SceneNames.Menu);
+
+        Loading.Open(game.Runtime, SceneNames.Store);
+        game.Host.Step();
+        Assert.Equal(SceneNames.Loading, game.Runtime.Scenes.ActiveName);
+        double opened = game.Runtime.Time.Time;
+        int opensBefore = game.Runtime.Scenes.OpenCount;
+
+        game.WaitForScene(SceneNames.Store);
+        Assert.InRange(game.Runtime.Time.Time - opened, 0.99, 1.05);
+
+        game.Host.StepSeconds(2);
+        Assert.Equal(opensBefore + 1, game.Runtime.Scenes.OpenCount);
+        Assert.Equal(SceneNames.Store, Loading.levelName);
+    }
+
+    [Fact]
+    public void OpeningLoadingTwiceWithoutANewTargetOpensTheSameTargetTwice()
+    {
+        var game = new GameFixture().Boot();
+        game.WaitForScene(SceneNames.Menu);
+        Loading.Open(game.Runtime, SceneNames.Store);
+        game.WaitForScene(SceneNames.Store);
+
+        game.Runtime.Scenes.Load(SceneNames.Loading);
+        game.WaitForScene(SceneNames.Loading);
+        game.WaitForScene(SceneNames.Store);
+        Assert.Equal(2, game.Log.Lines.Count(l => l.EndsWith("scene Store", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnUnknownTargetKeepsTheLoadingScreenUp()
+    {
+        var game = new GameFixture().Boot();
+        game.WaitForScene(SceneNames.Menu);
+        Loading.Open(game.Runtime, "Nowhere");
+        game.Host.StepSeconds(3);
+        Assert.Equal(SceneNames.Loading, game.Runtime.Scenes.ActiveName);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Busline.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var o = CommandLine.Parse([
+            "--fullscreen", "--size", "1600x900", "--data-dir", "/tmp/x", "--scene", "Snow", "--autoplay", "--headless",
+            "--seconds", "2.5", "--ads", "ready", "--set", "SnowLevels=3", "--set", "Sound=On", "--set", "Neg=-4", "--set", "Empty=",
+        ]);
+        Assert.True(o.Fullscreen);
+        Assert.Equal((1600, 900), o.Size);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("Snow", o.Scene);
+        Assert.True(o.Autoplay);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal("ready", o.Ads);
+        Assert.Equal(
+            [new("SnowLevels", 3), new("Sound", "On"), new("Neg", -4), new KeyValuePair<string, object>("Empty", "")],
+            o.Sets);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size")]
+    [InlineData("--size", "12x")]
+    [InlineData("--size", "0x600")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--set", "=3")]
+    [InlineData("--set", "novalue")]
+    [InlineData("--scene", "--headless")]
+    public void ABadFlagOrValueIsRefusedWithAMessage(params string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void AValueThatOnlyLooksNumericStaysAString()
+    {
+        var o = CommandLine.Parse(["--set", "A=99999999999", "--set", "B=1.5", "--set", "C=x=1"]);
+        Assert.Equal([new("A", "99999999999"), new("B", "1.5"), new KeyValuePair<string, object>("C", "x=1")], o.Sets);
+    }
+}
