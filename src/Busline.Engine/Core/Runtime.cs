@@ -250,6 +250,18 @@ public sealed class Runtime
         }
     }
 
+    internal void Call(Behaviour target, Action<object, float> call, float value, string what)
+    {
+        try
+        {
+            call(target, value);
+        }
+        catch (Exception e) when (!ThrowBehaviourErrors)
+        {
+            ReportError(target, what, e);
+        }
+    }
+
     internal void Register(SceneObject obj)
     {
         _objects.Add(obj);
