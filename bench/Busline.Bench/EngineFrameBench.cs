@@ -1,8 +1,9 @@
 using Busline.Engine.Core;
+using Busline.Engine.Tweening;
 
 namespace Busline.Bench;
 
-/// <summary>The engine's own frame cost: an empty scene, and 1000 behaviours with 200 running tweens.</summary>
+/// <summary>The engine's own frame cost: an empty scene, 1000 behaviours, and the same with 200 running tweens.</summary>
 internal static class EngineFrameBench
 {
     public static void Run(string[] args)
@@ -18,6 +19,22 @@ internal static class EngineFrameBench
         }
 
         FrameMeter.Print("1000 behaviours", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
+
+        for (int i = 0; i < 200; i++)
+        {
+            var obj = busy.Objects[i];
+            var move = new TweenArgs { X = 10f, Z = 5f, Time = 2f, Ease = EaseType.EaseInOutQuad, Loop = LoopType.PingPong };
+            if (i % 2 == 0)
+            {
+                busy.Tweens.MoveTo(obj, move);
+            }
+            else
+            {
+                busy.Tweens.RotateTo(obj, new TweenArgs { Y = 180f, Time = 1.5f, Loop = LoopType.Loop, Ease = EaseType.Linear });
+            }
+        }
+
+        FrameMeter.Print($"1000 behaviours + {busy.Tweens.Count} tweens", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
     }
 
     /// <summary>A behaviour with the every-frame and after-update hooks, doing a little real work.</summary>
