@@ -3,13 +3,27 @@ using Busline.Engine.Tweening;
 
 namespace Busline.Bench;
 
-/// <summary>The engine's own frame cost: an empty scene, 1000 behaviours, and the same with 200 running tweens.</summary>
+/// <summary>The engine's own frame cost: an empty scene, 200 tweens, tween churn, 1000 behaviours, and those with 200 tweens.</summary>
 internal static class EngineFrameBench
 {
     public static void Run(string[] args)
     {
         var empty = new Runtime();
         FrameMeter.Print("empty scene", FrameMeter.Measure(() => empty.Frame(1f / 60f)));
+
+        var tweens = new Runtime();
+        AddLoopingTweens(tweens, 200);
+        FrameMeter.Print("200 tweens (move, rotate, scale, value)", FrameMeter.Measure(() => tweens.Frame(1f / 60f)));
+
+        // Short tweens ending and being asked for again all the time: records come from the pool.
+        var churn = new Runtime();
+        var churner = new SceneObject(churn, "churner");
+        var shortMove = new TweenArgs { X = 1f, Time = 0.05f, Ease = EaseType.Linear };
+        FrameMeter.Print("a 0.05 s tween asked for every frame", FrameMeter.Measure(() =>
+        {
+            churn.Tweens.MoveTo(churner, shortMove);
+            churn.Frame(1f / 60f);
+        }));
 
         var busy = new Runtime();
         for (int i = 0; i < 1000; i++)
@@ -19,28 +33,56 @@ internal static class EngineFrameBench
         }
 
         FrameMeter.Print("1000 behaviours", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
+        AddLoopingTweens(busy, 200);
+        FrameMeter.Print("1000 behaviours and 200 tweens", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
+    }
 
-        for (int i = 0; i < 200; i++)
+    private static void AddLoopingTweens(Runtime runtime, int count)
+    {
+        var parent = new SceneObject(runtime, "tweened");
+        for (int i = 0; i < count; i++)
         {
-            var obj = busy.Objects[i];
-            var move = new TweenArgs { X = 10f, Z = 5f, Time = 2f, Ease = EaseType.EaseInOutQuad, Loop = LoopType.PingPong };
-            if (i % 2 == 0)
+            var obj = new SceneObject(runtime, "t" + i, parent.Transform);
+            var args = new TweenArgs { Time = 0.5f + (i % 7 * 0.1f), Ease = (EaseType)(i % 33), Loop = (LoopType)(1 + (i % 2)) };
+            switch (i % 5)
             {
-                busy.Tweens.MoveTo(obj, move);
-            }
-            else
-            {
-                busy.Tweens.RotateTo(obj, new TweenArgs { Y = 180f, Time = 1.5f, Loop = LoopType.Loop, Ease = EaseType.Linear });
+                case 0:
+                    args.X = 5f;
+                    args.Z = 3f;
+                    runtime.Tweens.MoveTo(obj, args);
+                    break;
+                case 1:
+                    args.Y = 2f;
+                    args.IsLocal = true;
+                    runtime.Tweens.MoveTo(obj, args);
+                    break;
+                case 2:
+                    args.Y = 180f;
+                    runtime.Tweens.RotateTo(obj, args);
+                    break;
+                case 3:
+                    args.X = 0.5f;
+                    args.Y = 0.5f;
+                    runtime.Tweens.ScaleAdd(obj, args);
+                    break;
+                default:
+                    obj.AddComponent<Spinner>();
+                    args.From = 0f;
+                    args.To = 1f;
+                    args.OnUpdate = nameof(Spinner.SetAngle);
+                    runtime.Tweens.ValueTo(obj, args);
+                    break;
             }
         }
-
-        FrameMeter.Print($"1000 behaviours + {busy.Tweens.Count} tweens", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
     }
 
     /// <summary>A behaviour with the every-frame and after-update hooks, doing a little real work.</summary>
     private sealed class Spinner : Behaviour
     {
         private float _angle;
+
+        /// <summary>What a value tween feeds.</summary>
+        public void SetAngle(float turns) => _angle = turns * 360f;
 
         protected override void OnUpdate() => _angle += 90f * Time.DeltaTime;
 
