@@ -16,7 +16,7 @@ public static class Ease
     /// <summary>The value between <paramref name="start"/> and <paramref name="end"/> at progress <paramref name="t"/>.</summary>
     public static float Evaluate(EaseType type, float start, float end, float t) => Mix(start, end, Evaluate(type, t));
 
-    /// <summary>The curve's value at progress <paramref name="t"/>: 0 at the start, 1 at the end.</summary>
+    /// <summary>The curve's value at progress <paramref name="t"/>: 0 at the start, 1 at the end (a number that names no curve eases linearly).</summary>
     public static float Evaluate(EaseType type, float t)
     {
         if (!(t > 0f))

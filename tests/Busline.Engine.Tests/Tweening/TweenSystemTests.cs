@@ -230,8 +230,13 @@ public class TweenSystemTests
         var second = completer.AddComponent<Receiver>();
         Tweens.ValueTo(_obj, new TweenArgs
         {
-            From = 2, To = 4, Time = 1, Ease = EaseType.Linear,
-            OnUpdate = nameof(Receiver.Record), OnComplete = nameof(Receiver.Done), OnCompleteTarget = completer,
+            From = 2,
+            To = 4,
+            Time = 1,
+            Ease = EaseType.Linear,
+            OnUpdate = nameof(Receiver.Record),
+            OnComplete = nameof(Receiver.Done),
+            OnCompleteTarget = completer,
         });
         _host.Step(15);
 
@@ -266,6 +271,9 @@ public class TweenSystemTests
         Assert.Single(log.Lines, l => l.Contains("no method 'Nope' taking a float on 'obj'", StringComparison.Ordinal));
         Assert.Single(log.Lines, l => l.Contains("no method 'Nada' on 'obj'", StringComparison.Ordinal));
         Assert.Equal(0, Tweens.Count);
+
+        Tweens.MoveTo(_obj, new TweenArgs { X = 1, OnUpdate = nameof(Receiver.Record) });
+        Assert.Single(log.Lines, l => l.Contains("only value tweens call 'Record'", StringComparison.Ordinal));
     }
 
     [Fact]
