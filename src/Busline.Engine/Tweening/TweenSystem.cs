@@ -34,7 +34,7 @@ public sealed class TweenSystem
 
     internal TweenSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>Tweens waiting for their delay or running.</summary>
+    /// <summary>Tweens waiting for their delay or running (a destroyed object's until the next tween pass drops them).</summary>
     public int Count => _live;
 
     /// <summary>Moves the object to the given axes (or <see cref="TweenArgs.Position"/>), in the world or locally.</summary>
