@@ -2,12 +2,17 @@ using Busline.Engine.Core;
 
 namespace Busline.Engine.Physics;
 
-/// <summary>A solid contact that began: the other collider and its object.</summary>
-public sealed class Collision(Collider other)
+/// <summary>A solid contact that began: the other collider, its own object and the body it belongs to.</summary>
+public sealed class Collision
 {
-    /// <summary>The collider touched.</summary>
-    public Collider Collider { get; } = other;
+    internal Collision(Collider other) => Collider = other;
 
-    /// <summary>The object of the collider touched.</summary>
+    /// <summary>The collider touched.</summary>
+    public Collider Collider { get; }
+
+    /// <summary>The object of the collider touched (a child collider keeps its own object, name and tag).</summary>
     public SceneObject SceneObject => Collider.SceneObject;
+
+    /// <summary>The rigid body the touched collider belongs to, or null for a static collider.</summary>
+    public RigidBody? RigidBody => Collider.AttachedBody;
 }
