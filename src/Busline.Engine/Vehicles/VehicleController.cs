@@ -18,6 +18,9 @@ public sealed class VehicleController : Behaviour
     private float _throttle;
     private float _brake;
 
+    [NotCloned]
+    private RigidBody? _body;
+
     /// <summary>How this vehicle drives; set before it starts (the mass is applied then).</summary>
     public VehicleTuning Tuning { get; set; } = VehicleTuning.Car;
 
@@ -30,9 +33,8 @@ public sealed class VehicleController : Behaviour
     /// <summary>Whether a gamepad drives it.</summary>
     public bool GamepadEnabled { get; set; } = true;
 
-    /// <summary>The body it drives.</summary>
-    [field: NotCloned]
-    public RigidBody? Body { get; private set; }
+    /// <summary>The rigid body on the controller's object, which it drives.</summary>
+    public RigidBody? Body => Component.Exists(_body) ? _body : _body = SceneObject.GetComponent<RigidBody>();
 
     /// <summary>The combined input of the last step.</summary>
     [field: NotCloned]
@@ -75,18 +77,18 @@ public sealed class VehicleController : Behaviour
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        Body = SceneObject.GetComponent<RigidBody>();
-        if (Body is null)
+        var body = Body;
+        if (body is null)
         {
             Runtime.Log.Once($"vehicle '{SceneObject.Name}' has no rigid body");
             return;
         }
 
-        Body.Mass = Tuning.Mass;
-        Body.AngularDrag = Tuning.AngularDrag;
+        body.Mass = Tuning.Mass;
+        body.AngularDrag = Tuning.AngularDrag;
 
         // Triggers must see a player's vehicle even when it stands still.
-        Body.SleepingAllowed = false;
+        body.SleepingAllowed = false;
     }
 
     /// <inheritdoc/>
