@@ -9,8 +9,8 @@ namespace Busline.Engine.Physics;
 /// <summary>
 /// A shape in the ground plane that takes part in physics: solid, or a trigger volume that only
 /// reports overlaps. A collider joins the nearest rigid body on its own object or above it (a
-/// compound body) and keeps its own object, so events name its object's tag; without a body it is
-/// static. Trigger and collision events go to every live behaviour on the collider's object and,
+/// compound body) and keeps its own object, so trigger events name its object's tag; without a
+/// body it is static. Trigger and collision events go to every live behaviour on the collider's object and,
 /// when the collider joined a body on another object, also to the behaviours on the body's object.
 /// </summary>
 public abstract class Collider : Component

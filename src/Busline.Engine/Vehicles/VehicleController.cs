@@ -117,12 +117,15 @@ public sealed class VehicleController : Behaviour
         LastInput = input;
         float dt = Clock.FixedDeltaTime;
         ForwardSpeed = Vector3.Dot(body.Velocity, Transform.Forward);
-        _throttle = MoveTowards(_throttle, input.Throttle, Tuning.PedalSpeed * dt);
-        _brake = MoveTowards(_brake, input.Brake, Tuning.PedalSpeed * dt);
+        _throttle = Pedal(_throttle, input.Throttle, Tuning.PedalSpeed * dt);
+        _brake = Pedal(_brake, input.Brake, Tuning.PedalSpeed * dt);
         SteerAngle = MoveTowards(SteerAngle, input.Steer * SteerLock, Tuning.SteerSpeed * dt);
         ChooseGear();
         Drive(body.Wheels, input);
     }
+
+    /// <summary>A pedal goes down progressively but comes up at once, so a released brake never engages reverse.</summary>
+    private static float Pedal(float from, float to, float step) => to < from ? to : MoveTowards(from, to, step);
 
     private static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + (MathF.Sign(to - from) * step);

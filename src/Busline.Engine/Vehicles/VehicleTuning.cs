@@ -99,7 +99,7 @@ public sealed record VehicleTuning
     /// <summary>How fast the front wheels turn, degrees per second.</summary>
     public float SteerSpeed { get; init; } = 160f;
 
-    /// <summary>How fast pedals go from released to fully pressed, per second.</summary>
+    /// <summary>How fast pedals go from released to fully pressed, per second (they come up at once).</summary>
     public float PedalSpeed { get; init; } = 4f;
 
     /// <summary>The driven wheels.</summary>

@@ -70,4 +70,24 @@ public class CollisionTests
         Assert.True(b.GetComponent<RigidBody>()!.Velocity.X > 1f);
         Assert.True(b.Transform.Position.X > 3.5f);
     }
+
+    [Fact]
+    public void ACollisionNamesTheOtherBodysObjectAndTheExactCollider()
+    {
+        var wall = Scenery.StaticBox(_runtime, "Wall", new Vector3(0, 0, 8), new Vector3(10, 1, 1));
+        Collision? seen = null;
+        wall.AddComponent<ContactProbe>().WhenCollided = c => seen = c;
+        var truck = new SceneObject(_runtime, "Truck") { Tag = "Player" };
+        var body = truck.AddComponent<RigidBody>();
+        var hull = new SceneObject(_runtime, "Hull", truck.Transform);
+        hull.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 6);
+        body.Velocity = new Vector3(0, 0, 5);
+
+        Scenery.Steps(_runtime, 60);
+
+        Assert.NotNull(seen);
+        Assert.Same(truck, seen.SceneObject);
+        Assert.Same(body, seen.RigidBody);
+        Assert.Equal("Hull", seen.Collider.SceneObject.Name);
+    }
 }
