@@ -1,10 +1,130 @@
+using System.Numerics;
 using Busline.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Busline.Engine.Physics;
 
-/// <summary>A shape that takes part in physics: solid, or a trigger volume that only reports overlaps.</summary>
+/// <summary>
+/// A shape in the ground plane that takes part in physics: solid, or a trigger volume that only
+/// reports overlaps. A collider joins the nearest rigid body on its own object or above it (a
+/// compound body) and keeps its own object, so trigger events name its object's tag; without a
+/// body it is static. Trigger and collision events go to every live behaviour on the collider's object and,
+/// when the collider joined a body on another object, also to the behaviours on the body's object.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private Vector3 _center;
+    private float _friction = 0.4f;
+
+    [NotCloned]
+    private Collision? _asCollision;
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own space (y is ignored).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center != value)
+            {
+                _center = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Sliding friction against other colliders (0 slides freely).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            if (Fixture is not null)
+            {
+                Fixture.Friction = value;
+            }
+        }
+    }
+
+    /// <summary>The rigid body this collider belongs to, or null while it is static or out of the world.</summary>
+    [field: NotCloned]
+    public RigidBody? AttachedBody { get; internal set; }
+
+    /// <summary>True while the collider is part of the physics world.</summary>
+    [field: NotCloned]
+    public bool IsInWorld { get; internal set; }
+
+    /// <summary>The physics fixture, while in the world and shaped.</summary>
+    [field: NotCloned]
+    internal Fixture? Fixture { get; set; }
+
+    /// <summary>The static body of a collider that belongs to no rigid body.</summary>
+    [field: NotCloned]
+    internal Body? StaticBody { get; set; }
+
+    /// <summary>Transform versions seen when the fixture was placed; a change means it was moved.</summary>
+    [field: NotCloned]
+    internal int PlacedVersion { get; set; }
+
+    /// <summary>True while a world request for this collider waits for the end of the event delivery.</summary>
+    [field: NotCloned]
+    internal bool WantsWorld { get; set; }
+
+    internal Collision AsCollision => _asCollision ??= new Collision(this);
+
+    /// <summary>
+    /// The shape in a frame where the collider's centre sits at <paramref name="offset"/>, turned by
+    /// <paramref name="angle"/> (physics radians), at the object's ground-plane scale; null for a
+    /// collider without a shape in the plane.
+    /// </summary>
+    internal abstract Shape? CreateShape(AVector2 offset, float angle, Vector2 scale);
+
+    internal override void OnAttached()
+    {
+        if (SceneObject.ActiveInHierarchy && !Runtime.IsBuildingScene)
+        {
+            Runtime.Physics.Add(this);
+        }
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active)
+        {
+            Runtime.Physics.Add(this);
+        }
+        else
+        {
+            Runtime.Physics.Remove(this);
+        }
+    }
+
+    internal override void OnDestroyed() => Runtime.Physics.Remove(this);
+
+    /// <summary>Rebuilds the fixture after a change of shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsAlive && IsInWorld)
+        {
+            Runtime.Physics.Reshape(this);
+        }
+    }
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Physics;
+
+namespace Busline.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private readonly Runtime _runtime = new() { ThrowBehaviourErrors = true };
+
+    [Fact]
+    public void TwoMarkersEnterStayEveryStepAndLeaveInDrivingOrder()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", new Vector3(0, 0, 20), new Vector3(6, 1, 12), trigger: true);
+        var probe = zone.AddComponent<ContactProbe>();
+        var bus = Scenery.Bus(_runtime, Vector3.Zero);
+        bus.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 10);
+
+        Scenery.Steps(_runtime, 300);
+
+        var front = probe.Journal.Where(e => e.Contains("BusTrigger1")).Select(e => e.Split(' ')[1]).Distinct().ToList();
+        Assert.Equal(["enter", "stay", "leave"], front);
+        int frontIn = probe.StepOf("enter BusTrigger1");
+        int rearIn = probe.StepOf("enter BusTrigger2");
+        int frontOut = probe.StepOf("leave BusTrigger1");
+        int rearOut = probe.StepOf("leave BusTrigger2");
+        Assert.True(frontIn < rearIn && rearIn < frontOut && frontOut < rearOut, string.Join(", ", frontIn, rearIn, frontOut, rearOut));
+
+        // The hull reaches the zone first; a stay comes in every step of the overlap, the entering one included.
+        Assert.True(probe.StepOf("enter Player") < frontIn);
+        Assert.Equal(frontOut - frontIn, probe.Count("stay BusTrigger1"));
+        Assert.Equal(rearOut - rearIn, probe.Count("stay BusTrigger2"));
+        Assert.Equal(1, probe.Count("enter BusTrigger1"));
+        Assert.Equal(0, _runtime.Physics.OverlapCount);
+    }
+
+    [Fact]
+    public void ChildCollidersJoinTheParentBodyAndKeepTheirOwnObjects()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", new Vector3(0, 0, 4.5f), new Vector3(3, 1, 1), trigger: true);
+        var zoneProbe = zone.AddComponent<ContactProbe>();
+        var bus = Scenery.Bus(_runtime, Vector3.Zero);
+        var busProbe = bus.AddComponent<ContactProbe>();
+        var markerProbe = bus.Transform.Find("BusTrigger1")!.Owner.AddComponent<ContactProbe>();
+        Collider? seen = null;
+        zoneProbe.WhenEntered = other => seen ??= other.SceneObject.Tag == "BusTrigger1" ? other : null;
+
+        Scenery.Steps(_runtime, 2);
+
+        Assert.Equal(1, _runtime.Physics.BodyCount);
+        Assert.Equal(1, _runtime.Physics.StaticColliderCount);
+        Assert.NotNull(seen);
+        Assert.Same(bus.GetComponent<RigidBody>(), seen.AttachedBody);
+        Assert.Equal(1, markerProbe.Count("enter Zone"));
+
+        // The body's object hears about its children's contacts too, the hull's and the front marker's.
+        Assert.Equal(2, busProbe.Count("enter Zone"));
+        Assert.Equal(0, zoneProbe.Count("enter BusTrigger2"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeactivatingOrDestroyingRaisesLeaveForEveryOverlap(bool destroy)
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", Vector3.Zero, new Vector3(20, 1, 20), trigger: true);
+        var zoneProbe = zone.AddComponent<ContactProbe>();
+        var bus = Scenery.Bus(_runtime, Vector3.Zero);
+        Scenery.Steps(_runtime, 2);
+        Assert.Equal(3, _runtime.Physics.OverlapCount);
+
+        if (destroy)
+        {
+            _runtime.Destroy(bus);
+        }
+        else
+        {
+            bus.SetActive(false);
+        }
+
+        Scenery.Steps(_runtime, 2);
+
+        Assert.Equal(1, zoneProbe.Count("leave Player"));
+        Assert.Equal(1, zoneProbe.Count("leave BusTrigger1"));
+        Assert.Equal(1, zoneProbe.Count("leave BusTrigger2"));
+        Assert.Equal(0, _runtime.Physics.OverlapCount);
+        Assert.Equal(0, _runtime.Physics.BodyCount);
+
+        if (!destroy)
+        {
+            bus.SetActive(true);
+            Scenery.Steps(_runtime, 2);
+            Assert.Equal(2, zoneProbe.Count("enter BusTrigger1"));
+        }
+    }
+
+    [Fact]
+    public void AZoneThatSwitchesItselfOffInsideItsCallbackLeavesAfterTheDelivery()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", new Vector3(0, 0, 4.5f), new Vector3(3, 1, 1), trigger: true);
+        var zoneProbe = zone.AddComponent<ContactProbe>();
+        var bus = Scenery.Bus(_runtime, Vector3.Zero);
+        var busProbe = bus.AddComponent<ContactProbe>();
+        SceneObject? spawned = null;
+        zoneProbe.WhenEntered = other =>
+        {
+            if (other.SceneObject.Tag == "BusTrigger1")
+            {
+                zone.SetActive(false);
+                spawned = Scenery.Ball(_runtime, "Spawned", new Vector3(30, 0, 0));
+            }
+        };
+
+        Scenery.Steps(_runtime, 1);
+
+        // Within the same step: the switch-off and the new body were applied after the events, and the bus heard the leaves.
+        Assert.Equal(0, _runtime.Physics.StaticColliderCount);
+        Assert.Equal(2, _runtime.Physics.BodyCount);
+        Assert.True(spawned!.GetComponent<RigidBody>()!.IsInWorld);
+        Assert.Equal(2, busProbe.Count("leave Zone"));
+        Assert.Equal(0, _runtime.Physics.OverlapCount);
+    }
+
+    [Fact]
+    public void MovingATransformFromCodeTeleportsItsBody()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", new Vector3(50, 0, 0), new Vector3(4, 1, 4), trigger: true);
+        var probe = zone.AddComponent<ContactProbe>();
+        var ball = Scenery.Ball(_runtime, "Ball", Vector3.Zero);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(1, 0, 0);
+        Scenery.Steps(_runtime, 10);
+        Assert.Equal(0.2f, ball.Transform.Position.X, 3);
+
+        ball.Transform.Position = new Vector3(50, 2, 0);
+        Scenery.Steps(_runtime, 1);
+
+        Assert.Equal(50.02f, ball.Transform.Position.X, 3);
+        Assert.Equal(2f, ball.Transform.Position.Y);
+        Assert.Equal(1, probe.Count("enter Ball"));
+
+        // A static collider moved by code moves too.
+        zone.Transform.Position = new Vector3(-50, 0, 0);
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(1, probe.Count("leave Ball"));
+    }
+
+    [Fact]
+    public void ACopiedObjectGetsItsOwnBodyAndColliders()
+    {
+        var bus = Scenery.Bus(_runtime, Vector3.Zero);
+        var copy = bus.Clone(new Vector3(20, 0, 0));
+        Scenery.Steps(_runtime, 1);
+
+        Assert.Equal(2, _runtime.Physics.BodyCount);
+        var copyBody = copy.GetComponent<RigidBody>()!;
+        Assert.NotSame(bus.GetComponent<RigidBody>(), copyBody);
+        Assert.Same(copyBody, copy.Transform.Find("BusTrigger1")!.Owner.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Equal(10000f, copyBody.Mass);
+    }
+}
