@@ -9,6 +9,8 @@ public static class AudioClips
     /// <summary>Samples per second of every clip.</summary>
     public const int SampleRate = 22050;
 
+    private const float MaxPeak = 0.95f;
+
 #pragma warning disable CS1591 // The names say what they sound like.
     public const string Engine = "engine";
     public const string Idle = "idle";
@@ -63,6 +65,21 @@ public static class AudioClips
                 Click => Tick(t),
                 _ => Jingle(t),
             };
+        }
+
+        // Layers can add up past full scale; bring the loudest peak down rather than clip.
+        float peak = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(s[i]));
+        }
+
+        if (peak > MaxPeak)
+        {
+            for (int i = 0; i < s.Length; i++)
+            {
+                s[i] *= MaxPeak / peak;
+            }
         }
 
         return s;
