@@ -1,3 +1,5 @@
+using Busline.Desktop;
+
 namespace Busline;
 
 /// <summary>The executable's start: reads the command line and runs the game with or without a window.</summary>
@@ -40,13 +42,7 @@ public static class Launcher
 
         using (session)
         {
-            return options.Headless ? HeadlessLoop.Run(session, options) : WindowUnavailable();
+            return options.Headless ? HeadlessLoop.Run(session, options) : new WindowHost(session.Runtime, session.Folder, options).Run();
         }
-    }
-
-    private static int WindowUnavailable()
-    {
-        Console.Error.WriteLine("busline: this build has no window yet; use --headless");
-        return 1;
     }
 }

@@ -23,6 +23,9 @@ public abstract class Component
     /// <summary>True when the component exists and is alive: the one check game code needs.</summary>
     public static bool Exists(Component? component) => component is not null && component.IsAlive;
 
+    /// <summary>True once the component is on an object.</summary>
+    internal bool IsAttached => _sceneObject is not null;
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>Called once, right after the component is attached.</summary>

@@ -1,8 +1,10 @@
 using Busline.Engine.Ads;
+using Busline.Engine.Audio;
 using Busline.Engine.Input;
 using Busline.Engine.Logging;
 using Busline.Engine.Physics;
 using Busline.Engine.Preferences;
+using Busline.Engine.Rendering;
 using Busline.Engine.Scheduling;
 using Busline.Engine.Services;
 using Busline.Engine.Tweening;
@@ -15,7 +17,8 @@ namespace Busline.Engine.Core;
 /// services. There are no engine-wide statics, so a test makes a fresh runtime.
 /// </summary>
 /// <remarks>
-/// One <see cref="Frame"/> runs, in order: queued service events, the input snapshot, physics steps
+/// One <see cref="Frame"/> runs, in order: queued service events, the input snapshot (audio moves on
+/// and UI buttons take their touches), physics steps
 /// of 0.02 s on scaled time (each: physics-step hooks, world step, trigger and collision callbacks),
 /// start hooks of new behaviours, update hooks, due delayed calls and timed sequences, tweens,
 /// after-update hooks, the two GUI passes, and the end of the frame: due destructions, a requested
@@ -47,6 +50,8 @@ public sealed class Runtime
         Ads = ads ?? new NoAdsService();
         Urls = urls ?? new RefusingUrlOpener();
         Random = new RandomSource(randomSeed);
+        Gui = new ImmediateGui(Input, Screen);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>Game and real time.</summary>
@@ -74,7 +79,19 @@ public sealed class Runtime
     public InputState Input { get; } = new();
 
     /// <summary>The immediate-mode GUI.</summary>
-    public ImmediateGui Gui { get; } = new();
+    public ImmediateGui Gui { get; }
+
+    /// <summary>The retained UI: canvases, their layout and their buttons.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>What there is to draw: renderers, cameras, lights, merged scenery.</summary>
+    public RenderWorld Rendering { get; } = new();
+
+    /// <summary>Resources loaded by name.</summary>
+    public ResourceCatalog Resources { get; } = new();
+
+    /// <summary>Audio sources and the listener's master volume.</summary>
+    public AudioSystem Audio { get; } = new();
 
     /// <summary>The screen's size in pixels.</summary>
     public ScreenSize Screen { get; } = new();
@@ -114,6 +131,8 @@ public sealed class Runtime
         Time.Advance(unscaledDeltaSeconds);
         DeliverServiceEvents();
         Input.BeginFrame();
+        Audio.BeginFrame(Time.UnscaledDeltaTime);
+        Ui.DispatchTouches();
         RunPhysics();
         Behaviours.RunStarts();
         RunHook(Behaviours.Update, FrameHooks.Update);

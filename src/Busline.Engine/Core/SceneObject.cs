@@ -199,27 +199,13 @@ public sealed class SceneObject
     /// Calls the public parameterless method <paramref name="methodName"/> on every behaviour of this
     /// object that has one. An unknown name is logged once and does nothing.
     /// </summary>
-    public void SendMessage(string methodName)
-    {
-        bool found = false;
-        for (int i = 0; i < _components.Count; i++)
-        {
-            if (_components[i] is Behaviour b && b.IsAlive)
-            {
-                var call = MethodCache.Find(b.GetType(), methodName);
-                if (call is not null)
-                {
-                    found = true;
-                    Runtime.Call(b, call, methodName);
-                }
-            }
-        }
+    public void SendMessage(string methodName) => Send(methodName, null);
 
-        if (!found)
-        {
-            Runtime.Log.Once($"no method '{methodName}' on '{Name}'");
-        }
-    }
+    /// <summary>
+    /// Calls the public method <paramref name="methodName"/> taking one float on every behaviour of
+    /// this object that has one. An unknown name is logged once and does nothing.
+    /// </summary>
+    public void SendMessage(string methodName, float argument) => Send(methodName, argument);
 
     /// <summary>Copies this object and its children (and their components' public state) as a new object.</summary>
     public SceneObject Clone(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
@@ -238,6 +224,42 @@ public sealed class SceneObject
         if (now != wasActive)
         {
             Propagate(now);
+        }
+    }
+
+    private void Send(string methodName, float? argument)
+    {
+        bool found = false;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is not Behaviour b || !b.IsAlive)
+            {
+                continue;
+            }
+
+            if (argument is null)
+            {
+                var call = MethodCache.Find(b.GetType(), methodName);
+                if (call is not null)
+                {
+                    found = true;
+                    Runtime.Call(b, call, methodName);
+                }
+            }
+            else
+            {
+                var call = MethodCache.FindWithFloat(b.GetType(), methodName);
+                if (call is not null)
+                {
+                    found = true;
+                    Runtime.Call(b, call, argument.Value, methodName);
+                }
+            }
+        }
+
+        if (!found)
+        {
+            Runtime.Log.Once(argument is null ? $"no method '{methodName}' on '{Name}'" : $"no method '{methodName}(float)' on '{Name}'");
         }
     }
 

@@ -11,6 +11,7 @@ public static class GameStatics
     {
         GameConfigs.Instance = null;
         Loading.levelName = string.Empty;
+        SoundController.myScript = null;
         Rules.ControlsActivate.instance = null;
         Driving.steerworking.wheelAngle = 0f;
         Driving.multitouch.accelG = false;

@@ -1,4 +1,5 @@
 using Busline.Engine.Core;
+using Busline.Engine.UI;
 using Busline.Game.Core;
 
 namespace Busline.Game.Scenes;
@@ -21,6 +22,31 @@ public sealed class PlaceholderScreen : Behaviour
         if (link >= 0 && link < links.Length)
         {
             Loading.Open(Runtime, links[link].Target);
+        }
+    }
+
+    private readonly GuiStyle _titleStyle = new() { Alignment = TextAlignment.MiddleCenter };
+
+    /// <inheritdoc/>
+    protected override void OnGui()
+    {
+        // Laid out on the real screen: a title over a column of buttons, all scaled with the height.
+        var gui = Runtime.Gui;
+        float w = Runtime.Screen.Width;
+        float h = Runtime.Screen.Height;
+        float unit = h / 720f;
+        _titleStyle.FontSize = (int)(64f * unit);
+        gui.Label(new GuiRect(0f, h * 0.12f, w, 100f * unit), title, _titleStyle);
+        gui.LabelFontSize = (int)(28f * unit);
+        float buttonWidth = 360f * unit;
+        float buttonHeight = 64f * unit;
+        for (int i = 0; i < links.Length; i++)
+        {
+            var rect = new GuiRect((w - buttonWidth) * 0.5f, (h * 0.36f) + (i * buttonHeight * 1.3f), buttonWidth, buttonHeight);
+            if (gui.Button(rect, links[i].Label))
+            {
+                Go(i);
+            }
         }
     }
 

@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Busline.Engine.Rendering;
+
+/// <summary>
+/// Puts meshes together from boxes, quads, round shapes and other meshes. Every face is given with
+/// the direction it faces, and the builder winds it so that it shows from that side.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private const int RoundSegments = 16;
+    private const int SphereRings = 10;
+
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _indices = [];
+
+    /// <summary>Vertices added so far.</summary>
+    public int VertexCount => _positions.Count;
+
+    /// <summary>Adds one vertex and returns its index.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(uv);
+        _colors.Add(color);
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle of existing vertices, wound so that it shows from the side <paramref name="facing"/> points to.</summary>
+    public void AddTriangle(int a, int b, int c, Vector3 facing)
+    {
+        var pa = _positions[a];
+        // Counter-clockwise on screen in a y-up, x-right, z-forward world is clockwise by the right-hand rule.
+        var n = Vector3.Cross(_positions[c] - pa, _positions[b] - pa);
+        if (Vector3.Dot(n, facing) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Adds a flat four-cornered face (corners in order round its edge) facing <paramref name="normal"/>.</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color)
+    {
+        normal = Vector3.Normalize(normal);
+        int a = AddVertex(p0, normal, new Vector2(0f, 1f), color);
+        int b = AddVertex(p1, normal, new Vector2(1f, 1f), color);
+        int c = AddVertex(p2, normal, new Vector2(1f, 0f), color);
+        int d = AddVertex(p3, normal, new Vector2(0f, 0f), color);
+        AddTriangle(a, b, c, normal);
+        AddTriangle(a, c, d, normal);
+    }
+
+    /// <summary>Adds an axis-aligned box.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color)
+    {
+        var h = size * 0.5f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3);
+                var c = center + (n * h);
+                var du = u * h;
+                var dv = v * h;
+                AddQuad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, color);
+            }
+        }
+    }
+
+    /// <summary>Adds a smooth sphere.</summary>
+    public void AddSphere(Vector3 center, float radius, Color color) => AddRound(center, radius, 0f, color);
+
+    /// <summary>Adds an upright capsule: a cylinder of <paramref name="height"/> overall with half-sphere ends.</summary>
+    public void AddCapsule(Vector3 center, float radius, float height, Color color) =>
+        AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color);
+
+    /// <summary>Adds an upright cylinder with flat caps.</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, Color color)
+    {
+        float h = height * 0.5f;
+        int first = VertexCount;
+        for (int i = 0; i <= RoundSegments; i++)
+        {
+            float t = i / (float)RoundSegments;
+            var dir = Around(t);
+            AddVertex(center + (dir * radius) + new Vector3(0f, -h, 0f), dir, new Vector2(t, 1f), color);
+            AddVertex(center + (dir * radius) + new Vector3(0f, h, 0f), dir, new Vector2(t, 0f), color);
+        }
+
+        for (int i = 0; i < RoundSegments; i++)
+        {
+            int a = first + (i * 2);
+            var facing = Around((i + 0.5f) / RoundSegments);
+            AddTriangle(a, a + 2, a + 3, facing);
+            AddTriangle(a, a + 3, a + 1, facing);
+        }
+
+        for (int cap = -1; cap <= 1; cap += 2)
+        {
+            var n = new Vector3(0f, cap, 0f);
+            int mid = AddVertex(center + (n * h), n, new Vector2(0.5f, 0.5f), color);
+            int ring = VertexCount;
+            for (int i = 0; i < RoundSegments; i++)
+            {
+                var dir = Around(i / (float)RoundSegments);
+                AddVertex(center + (dir * radius) + (n * h), n, new Vector2(0.5f + (dir.X * 0.5f), 0.5f - (dir.Z * 0.5f)), color);
+            }
+
+            for (int i = 0; i < RoundSegments; i++)
+            {
+                AddTriangle(mid, ring + i, ring + ((i + 1) % RoundSegments), n);
+            }
+        }
+    }
+
+    /// <summary>Adds every triangle of a mesh, moved by <paramref name="transform"/> and tinted by <paramref name="tint"/>.</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color tint)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int first = VertexCount;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            float len = n.Length();
+            AddVertex(Vector3.Transform(positions[i], transform), len > 1e-12f ? n / len : normals[i], uvs[i], colors[i] * tint);
+        }
+
+        // A mirroring transform turns every face inside out unless the winding turns too.
+        bool mirrored = transform.GetDeterminant() < 0f;
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            _indices.Add(first + indices[i]);
+            _indices.Add(first + (mirrored ? indices[i + 2] : indices[i + 1]));
+            _indices.Add(first + (mirrored ? indices[i + 1] : indices[i + 2]));
+        }
+    }
+
+    /// <summary>Makes the mesh; the builder can be cleared and used again.</summary>
+    public Mesh Build(string name) =>
+        new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _colors], [.. _indices]);
+
+    /// <summary>Forgets everything added.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static Vector3 Around(float t)
+    {
+        float a = t * MathF.Tau;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+    }
+
+    /// <summary>A sphere split at its equator and pulled apart by <paramref name="stretch"/> (0 for a sphere).</summary>
+    private void AddRound(Vector3 center, float radius, float stretch, Color color)
+    {
+        int first = VertexCount;
+        int rings = SphereRings + (stretch > 0f ? 1 : 0);
+        for (int r = 0; r <= rings; r++)
+        {
+            // With a stretch the equator ring is doubled so the straight middle has its own band.
+            int ring = stretch > 0f && r > SphereRings / 2 ? r - 1 : r;
+            float lat = MathF.PI * ((ring / (float)SphereRings) - 0.5f);
+            float y = MathF.Sin(lat);
+            float ringRadius = MathF.Cos(lat);
+            float offset = stretch > 0f ? (r > SphereRings / 2 ? 0.5f : -0.5f) * stretch : 0f;
+            for (int s = 0; s <= RoundSegments; s++)
+            {
+                float t = s / (float)RoundSegments;
+                var dir = (Around(t) * ringRadius) + new Vector3(0f, y, 0f);
+                AddVertex(center + (dir * radius) + new Vector3(0f, offset, 0f), dir, new Vector2(t, 1f - (r / (float)rings)), color);
+            }
+        }
+
+        int stride = RoundSegments + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < RoundSegments; s++)
+            {
+                int a = first + (r * stride) + s;
+                int b = a + 1;
+                int c = a + stride + 1;
+                int d = a + stride;
+                var facing = _normals[a] + _normals[b] + _normals[c] + _normals[d];
+                if (facing.LengthSquared() < 1e-12f)
+                {
+                    continue;
+                }
+
+                if (Vector3.Cross(_positions[c] - _positions[a], _positions[b] - _positions[a]).LengthSquared() > 1e-14f)
+                {
+                    AddTriangle(a, b, c, facing);
+                }
+
+                if (Vector3.Cross(_positions[d] - _positions[a], _positions[c] - _positions[a]).LengthSquared() > 1e-14f)
+                {
+                    AddTriangle(a, c, d, facing);
+                }
+            }
+        }
+    }
+}

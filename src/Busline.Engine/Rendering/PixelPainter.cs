@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Busline.Engine.Rendering;
+
+/// <summary>
+/// Paints shapes into an RGBA image with soft edges (each pixel is sampled 4 × 4 times), over a
+/// transparent background. Shapes use coordinates from 0 to 1 across the image, y down.
+/// </summary>
+internal sealed class PixelPainter(int width, int height)
+{
+    private const int Samples = 4;
+    private readonly float[] _rgba = new float[width * height * 4];
+
+    public delegate bool Shape(Vector2 p);
+
+    public void Fill(Color color, Shape inside)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                {
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        var p = new Vector2((x + ((sx + 0.5f) / Samples)) / width, (y + ((sy + 0.5f) / Samples)) / height);
+                        if (inside(p))
+                        {
+                            hits++;
+                        }
+                    }
+                }
+
+                if (hits > 0)
+                {
+                    Blend(x, y, color, hits / (float)(Samples * Samples));
+                }
+            }
+        }
+    }
+
+    public void Polygon(Color color, params Vector2[] corners) => Fill(color, p => InsidePolygon(corners, p));
+
+    public void Circle(Color color, Vector2 center, float radius) => Fill(color, p => Vector2.DistanceSquared(p, center) <= radius * radius);
+
+    /// <summary>A band between two radii, from angle <paramref name="from"/> to <paramref name="to"/> in radians (0 right, y down).</summary>
+    public void Arc(Color color, Vector2 center, float inner, float outer, float from, float to) => Fill(color, p =>
+    {
+        var d = p - center;
+        float r = d.Length();
+        float a = MathF.Atan2(d.Y, d.X);
+        return r >= inner && r <= outer && a >= from && a <= to;
+    });
+
+    /// <summary>A straight stroke of a given thickness between two points.</summary>
+    public void Line(Color color, Vector2 a, Vector2 b, float thickness) => Fill(color, p =>
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + (ab * t)) <= thickness * thickness * 0.25f;
+    });
+
+    public Texture ToTexture(string name)
+    {
+        var bytes = new byte[_rgba.Length];
+        for (int i = 0; i < _rgba.Length; i++)
+        {
+            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        }
+
+        return new Texture(name, width, height, bytes);
+    }
+
+    private static bool InsidePolygon(Vector2[] corners, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var a = corners[i];
+            var b = corners[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
+    // Straight "over" compositing, kept unpremultiplied as the image is stored.
+    private void Blend(int x, int y, Color color, float coverage)
+    {
+        int i = ((y * width) + x) * 4;
+        float srcA = color.A * coverage;
+        float dstA = _rgba[i + 3];
+        float outA = srcA + (dstA * (1f - srcA));
+        if (outA <= 0f)
+        {
+            return;
+        }
+
+        _rgba[i] = ((color.R * srcA) + (_rgba[i] * dstA * (1f - srcA))) / outA;
+        _rgba[i + 1] = ((color.G * srcA) + (_rgba[i + 1] * dstA * (1f - srcA))) / outA;
+        _rgba[i + 2] = ((color.B * srcA) + (_rgba[i + 2] * dstA * (1f - srcA))) / outA;
+        _rgba[i + 3] = outA;
+    }
+}

@@ -1,0 +1,38 @@
+using Busline.Engine.Rendering;
+
+namespace Busline.Engine.UI;
+
+/// <summary>How an image is cut by its fill amount.</summary>
+public enum ImageFill
+{
+    /// <summary>Always whole.</summary>
+    None,
+
+    /// <summary>Filled from the left edge.</summary>
+    Horizontal,
+
+    /// <summary>Filled from the bottom edge.</summary>
+    Vertical,
+}
+
+/// <summary>A picture, or a plain coloured panel when it has no texture.</summary>
+public sealed class UiImage : UiGraphic
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>The picture, or null for a plain panel.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>How the fill amount cuts the image.</summary>
+    public ImageFill Fill { get; set; }
+
+    /// <summary>How much of the image shows, 0 to 1 (a health bar).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Corner rounding of a plain panel, in reference pixels.</summary>
+    public float CornerRadius { get; set; }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Input;
+
+namespace Busline.Engine.UI;
+
+/// <summary>
+/// The retained UI: every canvas, the layout of their elements on the real screen, and the touches
+/// that press, release and click their buttons. Reference pixels of the 1280 × 720 reference screen
+/// scale uniformly by the smaller of the two ratios, so everything stays on screen at any aspect;
+/// anchors spread it over the rest.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>Width of the reference screen the UI is laid out in.</summary>
+    public const float ReferenceWidth = 1280f;
+
+    /// <summary>Height of the reference screen the UI is laid out in.</summary>
+    public const float ReferenceHeight = 720f;
+
+    private const int MaxFingers = 16;
+
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<UiDrawItem> _items = [];
+    private readonly UiButton?[] _pressedBy = new UiButton?[MaxFingers];
+    private float _scale = 1f;
+    private float _screenHeight;
+
+    internal UiSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The graphics of the last layout, bottom to top.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>Screen pixels per reference pixel in the last layout.</summary>
+    public float ScaleFactor => _scale;
+
+    /// <summary>Screen pixels per reference pixel for a screen size.</summary>
+    public static float ScaleFor(float screenWidth, float screenHeight) =>
+        Math.Max(1e-3f, Math.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
+
+    /// <summary>Lays out every active canvas for the current screen size. The runtime does it before touches are handled; the host again before drawing.</summary>
+    public void Layout()
+    {
+        _items.Clear();
+        float w = _runtime.Screen.Width;
+        float h = _runtime.Screen.Height;
+        _scale = ScaleFor(w, h);
+        _screenHeight = h;
+        var screen = new RefRect(0f, 0f, w / _scale, h / _scale);
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (!canvas.IsActive)
+            {
+                continue;
+            }
+
+            var children = canvas.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                LayOut(children[i].Owner, screen, 1f, 0f, null);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The button a touch at <paramref name="touchPosition"/> (origin bottom-left) would press in the
+    /// last layout, or null when it lands on nothing or on a graphic that is not a button.
+    /// </summary>
+    public UiButton? HitTest(Vector2 touchPosition) => HitTest(touchPosition, out _);
+
+    /// <summary>Whether a touch there lands on any graphic that catches touches.</summary>
+    public bool IsOverUi(Vector2 touchPosition)
+    {
+        HitTest(touchPosition, out bool any);
+        return any;
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        SortCanvases();
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Keeps canvases in sort order, equals in the order they came (an insertion sort: few canvases, no allocation).</summary>
+    internal void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+    }
+
+    /// <summary>Turns this frame's touches into presses, releases and clicks.</summary>
+    internal void DispatchTouches()
+    {
+        var touches = _runtime.Input.Touches;
+        if (touches.Length == 0 && !AnyPressed())
+        {
+            return;
+        }
+
+        Layout();
+        for (int i = 0; i < touches.Length; i++)
+        {
+            var t = touches[i];
+            if (t.FingerId is < 0 or >= MaxFingers)
+            {
+                continue;
+            }
+
+            try
+            {
+                Dispatch(t);
+            }
+            catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
+            {
+                _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    private void Dispatch(Touch t)
+    {
+        var held = _pressedBy[t.FingerId];
+        if (held is not null && (!held.IsAlive || held.PressingFinger != t.FingerId))
+        {
+            // It was cancelled (switched off, made non-interactable or destroyed) under the finger.
+            _pressedBy[t.FingerId] = held = null;
+        }
+
+        switch (t.Phase)
+        {
+            case TouchPhase.Began:
+                var hit = HitTest(t.Position);
+                if (held is null && hit is { Interactable: true, IsPressed: false })
+                {
+                    _pressedBy[t.FingerId] = hit;
+                    hit.Press(t.FingerId);
+                }
+
+                break;
+            case TouchPhase.Ended or TouchPhase.Canceled:
+                if (held is not null)
+                {
+                    _pressedBy[t.FingerId] = null;
+                    held.Release(t.Phase == TouchPhase.Ended && HitTest(t.Position) == held);
+                }
+
+                break;
+        }
+    }
+
+    private bool AnyPressed()
+    {
+        for (int i = 0; i < MaxFingers; i++)
+        {
+            if (_pressedBy[i] is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private UiButton? HitTest(Vector2 touchPosition, out bool any)
+    {
+        var p = new Vector2(touchPosition.X, _screenHeight - touchPosition.Y);
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (item.Graphic.CatchesTouches && item.Color.A > 0.001f && item.Rect.Contains(p))
+            {
+                any = true;
+                return item.Button;
+            }
+        }
+
+        any = false;
+        return null;
+    }
+
+    private void LayOut(SceneObject obj, RefRect parent, float parentScale, float parentRotation, UiButton? enclosing)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var rect = parent;
+        float scale = parentScale;
+        float rotation = parentRotation;
+        var pivot = parent.Center;
+        var element = obj.GetComponent<UiElement>();
+        if (element is not null)
+        {
+            var aMin = parent.Origin + (element.AnchorMin * parent.Size);
+            var aMax = parent.Origin + (element.AnchorMax * parent.Size);
+            var local = obj.Transform.LocalScale;
+            var size = (aMax - aMin) + (element.Size * parentScale);
+            var pivotPoint = aMin + ((aMax - aMin) * element.Pivot) + (element.Position * parentScale);
+            size *= new Vector2(local.X, local.Y);
+            scale = parentScale * local.Y;
+            rect = new RefRect(pivotPoint.X - (element.Pivot.X * size.X), pivotPoint.Y - (element.Pivot.Y * size.Y), size.X, size.Y);
+            pivot = pivotPoint;
+            float roll = obj.Transform.LocalEulerAngles.Z;
+            rotation += roll > 180f ? roll - 360f : roll;
+        }
+
+        var button = obj.GetComponent<UiButton>();
+        var own = button is { IsAlive: true } ? button : null;
+        var hitTarget = own ?? enclosing;
+        bool tinted = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic { IsAlive: true } g)
+            {
+                var color = g.Color;
+                if (own is not null && !tinted)
+                {
+                    color *= own.CurrentTint;
+                    tinted = true;
+                }
+
+                _items.Add(new UiDrawItem(g, ToGui(rect), color, scale * _scale, rotation,
+                    new Vector2(pivot.X * _scale, _screenHeight - (pivot.Y * _scale)), hitTarget));
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            LayOut(children[i].Owner, rect, scale, rotation, hitTarget);
+        }
+    }
+
+    private GuiRect ToGui(RefRect r) =>
+        new(r.X * _scale, _screenHeight - ((r.Y + r.Height) * _scale), r.Width * _scale, r.Height * _scale);
+
+    /// <summary>A rectangle in reference pixels, origin bottom-left, y up.</summary>
+    private readonly record struct RefRect(float X, float Y, float Width, float Height)
+    {
+        public Vector2 Origin => new(X, Y);
+
+        public Vector2 Size => new(Width, Height);
+
+        public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+    }
+}

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using EngineMesh = Busline.Engine.Rendering.Mesh;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Busline.Desktop;
+
+/// <summary>
+/// The engine's meshes on the graphics card, uploaded on first use. Meshes no longer used by any
+/// renderer are let go when a scene changes.
+/// </summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    private readonly Dictionary<EngineMesh, RayMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineMesh> _used = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = [];
+
+    public RayMesh Get(EngineMesh mesh)
+    {
+        if (!_uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(mesh);
+            _uploaded[mesh] = gpu;
+        }
+
+        return gpu;
+    }
+
+    /// <summary>Frees every uploaded mesh not marked by <see cref="MarkUsed"/> since the last sweep.</summary>
+    public void Sweep()
+    {
+        _stale.Clear();
+        foreach (var mesh in _uploaded.Keys)
+        {
+            if (!_used.Contains(mesh))
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Raylib.UnloadMesh(_uploaded[_stale[i]]);
+            _uploaded.Remove(_stale[i]);
+        }
+
+        _used.Clear();
+    }
+
+    public void MarkUsed(EngineMesh mesh) => _used.Add(mesh);
+
+    public void Dispose()
+    {
+        foreach (var gpu in _uploaded.Values)
+        {
+            Raylib.UnloadMesh(gpu);
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static RayMesh Upload(EngineMesh mesh)
+    {
+        if (mesh.VertexCount > ushort.MaxValue)
+        {
+            throw new InvalidOperationException($"mesh '{mesh.Name}' has {mesh.VertexCount} vertices; a drawn mesh holds at most {ushort.MaxValue}");
+        }
+
+        var m = new RayMesh(mesh.VertexCount, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            m.Vertices[(i * 3) + 0] = positions[i].X;
+            m.Vertices[(i * 3) + 1] = positions[i].Y;
+            m.Vertices[(i * 3) + 2] = positions[i].Z;
+            m.Normals[(i * 3) + 0] = normals[i].X;
+            m.Normals[(i * 3) + 1] = normals[i].Y;
+            m.Normals[(i * 3) + 2] = normals[i].Z;
+            m.TexCoords[(i * 2) + 0] = uvs[i].X;
+            m.TexCoords[(i * 2) + 1] = uvs[i].Y;
+            var (r, g, b, a) = colors[i].ToBytes();
+            m.Colors[(i * 4) + 0] = r;
+            m.Colors[(i * 4) + 1] = g;
+            m.Colors[(i * 4) + 2] = b;
+            m.Colors[(i * 4) + 3] = a;
+        }
+
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i++)
+        {
+            m.Indices[i] = (ushort)indices[i];
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}

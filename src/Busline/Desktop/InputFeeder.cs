@@ -1,0 +1,138 @@
+using Busline.Engine.Input;
+using Raylib_cs;
+using EngineKey = Busline.Engine.Input.Key;
+using EngineButton = Busline.Engine.Input.GamepadButton;
+using RayButton = Raylib_cs.GamepadButton;
+using EngineAxis = Busline.Engine.Input.GamepadAxis;
+using RayAxis = Raylib_cs.GamepadAxis;
+
+namespace Busline.Desktop;
+
+/// <summary>
+/// Hands the window's input to the engine between frames: keys, the left mouse button as finger 0,
+/// extra touch points as further fingers, the mouse position and the first gamepad.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private const int Gamepad = 0;
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly RayButton[] ButtonMap =
+    [
+        RayButton.RightFaceDown, RayButton.RightFaceRight, RayButton.RightFaceLeft, RayButton.RightFaceUp,
+        RayButton.LeftTrigger1, RayButton.RightTrigger1, RayButton.MiddleRight, RayButton.MiddleLeft,
+        RayButton.LeftFaceUp, RayButton.LeftFaceDown, RayButton.LeftFaceLeft, RayButton.LeftFaceRight,
+    ];
+
+    private readonly float[] _axes = new float[Enum.GetValues<EngineAxis>().Length];
+    private readonly bool[] _buttons = new bool[Enum.GetValues<EngineButton>().Length];
+    private readonly bool[] _touchDown = new bool[16];
+
+    /// <summary>Feeds this frame's window input; <paramref name="blocked"/> (an overlay is up) lets go of everything instead.</summary>
+    public void Feed(InputState input, int windowHeight, bool blocked)
+    {
+        if (blocked)
+        {
+            input.ReleaseAll();
+            return;
+        }
+
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            input.FeedKey((EngineKey)k, Raylib.IsKeyDown(KeyMap[k]));
+        }
+
+        var mouse = TouchCoordinates.FromWindow(Raylib.GetMousePosition(), windowHeight);
+        input.FeedMouse(mouse);
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.FeedPointer(0, mouse);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.FeedPointerUp(0, mouse);
+        }
+
+        FeedTouches(input, windowHeight);
+        FeedGamepad(input);
+    }
+
+    // On the desktop raylib reports the mouse as touch point 0 too; only further points are real fingers.
+    private void FeedTouches(InputState input, int windowHeight)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), _touchDown.Length);
+        for (int i = 1; i < _touchDown.Length; i++)
+        {
+            int finger = i;
+            if (i < count)
+            {
+                input.FeedPointer(finger, TouchCoordinates.FromWindow(Raylib.GetTouchPosition(i), windowHeight));
+                _touchDown[i] = true;
+            }
+            else if (_touchDown[i])
+            {
+                input.FeedPointerUp(finger, input.MousePosition);
+                _touchDown[i] = false;
+            }
+        }
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Gamepad);
+        if (connected)
+        {
+            // Raylib's sticks are y-down and its triggers run -1 to 1; the engine's are y-up and 0 to 1.
+            _axes[(int)EngineAxis.LeftX] = Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftX);
+            _axes[(int)EngineAxis.LeftY] = -Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftY);
+            _axes[(int)EngineAxis.RightX] = Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightX);
+            _axes[(int)EngineAxis.RightY] = -Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightY);
+            _axes[(int)EngineAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftTrigger) + 1f) * 0.5f;
+            _axes[(int)EngineAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightTrigger) + 1f) * 0.5f;
+            for (int b = 0; b < ButtonMap.Length; b++)
+            {
+                _buttons[b] = Raylib.IsGamepadButtonDown(Gamepad, ButtonMap[b]);
+            }
+        }
+        else
+        {
+            Array.Clear(_axes);
+            Array.Clear(_buttons);
+        }
+
+        input.FeedGamepad(connected, _axes, _buttons);
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[Enum.GetValues<EngineKey>().Length];
+        foreach (var key in Enum.GetValues<EngineKey>())
+        {
+            map[(int)key] = key switch
+            {
+                EngineKey.None => KeyboardKey.Null,
+                EngineKey.Up => KeyboardKey.Up,
+                EngineKey.Down => KeyboardKey.Down,
+                EngineKey.Left => KeyboardKey.Left,
+                EngineKey.Right => KeyboardKey.Right,
+                EngineKey.Space => KeyboardKey.Space,
+                EngineKey.Escape => KeyboardKey.Escape,
+                EngineKey.Enter => KeyboardKey.Enter,
+                EngineKey.Tab => KeyboardKey.Tab,
+                EngineKey.Backspace => KeyboardKey.Backspace,
+                EngineKey.LeftShift => KeyboardKey.LeftShift,
+                EngineKey.RightShift => KeyboardKey.RightShift,
+                EngineKey.LeftControl => KeyboardKey.LeftControl,
+                EngineKey.RightControl => KeyboardKey.RightControl,
+                EngineKey.LeftAlt => KeyboardKey.LeftAlt,
+                EngineKey.RightAlt => KeyboardKey.RightAlt,
+                >= EngineKey.A and <= EngineKey.Z => KeyboardKey.A + (key - EngineKey.A),
+                >= EngineKey.Digit0 and <= EngineKey.Digit9 => KeyboardKey.Zero + (key - EngineKey.Digit0),
+                >= EngineKey.F1 and <= EngineKey.F12 => KeyboardKey.F1 + (key - EngineKey.F1),
+                _ => KeyboardKey.Null,
+            };
+        }
+
+        return map;
+    }
+}

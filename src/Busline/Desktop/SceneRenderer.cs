@@ -1,0 +1,221 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Raylib_cs;
+using Camera = Busline.Engine.Rendering.Camera;
+using EngineMesh = Busline.Engine.Rendering.Mesh;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Busline.Desktop;
+
+/// <summary>
+/// Draws the active camera's view: sky, ground, the merged static scenery and every other drawn
+/// renderer. The engine's world is left-handed (+z forward) and raylib's right-handed, so every
+/// position goes through a z mirror on its way; the picture is the same, so faces that show
+/// counter-clockwise in the engine show counter-clockwise here and culling stays as it is.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures;
+    private readonly LitShader _shader = new();
+    private readonly List<MeshRenderer> _transparent = [];
+    private readonly EngineMesh _ground = EngineMesh.Primitive(PrimitiveKind.Plane);
+    private RayMaterial _material;
+    private int _sceneOpenCount = -1;
+    private View _view;
+
+    public SceneRenderer(GpuTextures textures)
+    {
+        _textures = textures;
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsReady)
+        {
+            _material.Shader = _shader.Shader;
+        }
+    }
+
+    /// <summary>Meshes drawn in the last frame: the figure that decides a frame's cost on software GL.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        DrawCalls = 0;
+        var camera = runtime.Rendering.ActiveCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+            return;
+        }
+
+        var t = camera.Transform;
+        _view = new View(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, camera.FarClip,
+            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height));
+        DrawSky(camera, width, height);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        var view = new Camera3D(Mirror(_view.Position), Mirror(_view.Position + _view.Forward), Mirror(_view.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        SetLight(runtime.Rendering.Sun, camera);
+        if (camera.GroundColor is { } ground)
+        {
+            // A plane that follows the camera, a hair under 0 so a scene's own road wins.
+            float size = camera.FarClip * 2f / 10f;
+            var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.02f, _view.Position.Z);
+            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
+        }
+
+        var batches = runtime.Rendering.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var bounds = b.Mesh.Bounds;
+            if (_view.Sees(bounds.Center, (bounds.Size * 0.5f).Length()))
+            {
+                DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale);
+            }
+        }
+
+        var renderers = runtime.Rendering.Renderers;
+        _transparent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsDrawn || StaticBatcher.IsBatched(r))
+            {
+                continue;
+            }
+
+            if (r.SharedMaterial.IsTransparent)
+            {
+                _transparent.Add(r);
+            }
+            else
+            {
+                DrawRenderer(r);
+            }
+        }
+
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            DrawRenderer(_transparent[i]);
+        }
+
+        Raylib.EndMode3D();
+        if (runtime.Scenes.OpenCount != _sceneOpenCount)
+        {
+            _sceneOpenCount = runtime.Scenes.OpenCount;
+            ForgetUnusedMeshes(runtime);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 Rgb(Engine.Rendering.Color c, float scale = 1f) => new(c.R * scale, c.G * scale, c.B * scale);
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var world = r.Transform.LocalToWorld;
+        var bounds = mesh.Bounds;
+        float scale = MathF.Sqrt(Math.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            Math.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        if (!_view.Sees(Vector3.Transform(bounds.Center, world), (bounds.Size * 0.5f).Length() * scale))
+        {
+            return;
+        }
+
+        var m = r.SharedMaterial;
+        DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale);
+    }
+
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRay();
+        map->Texture = texture is null ? WhiteTexture() : _textures.Get(texture);
+        _shader.SetTexturePlacement(offset, scale);
+        // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(world * MirrorZ));
+        DrawCalls++;
+    }
+
+    private static Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private void SetLight(DirectionalLight? sun, Camera camera)
+    {
+        var direction = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        var color = sun is null ? new Vector3(0.95f, 0.92f, 0.85f) : Rgb(sun.Color, sun.Intensity);
+        var ambient = sun is null ? new Vector3(0.42f, 0.45f, 0.52f) : Rgb(sun.Ambient);
+        _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), 1.6f / Math.Max(1f, camera.FarClip));
+    }
+
+    private void DrawSky(Camera camera, int width, int height)
+    {
+        var horizon = camera.HorizonColor.ToRay();
+        Raylib.ClearBackground(horizon);
+        float down = MathF.Asin(Math.Clamp(-_view.Forward.Y, -1f, 1f));
+        float horizonY = height * 0.5f * (1f - (MathF.Tan(down) / _view.TanHalfFov));
+        if (horizonY > 0f)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Min(horizonY, height), camera.SkyColor.ToRay(), horizon);
+        }
+    }
+
+    private void ForgetUnusedMeshes(Runtime runtime)
+    {
+        var renderers = runtime.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+            {
+                _meshes.MarkUsed(mesh);
+            }
+        }
+
+        var batches = runtime.Rendering.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            _meshes.MarkUsed(batches[i].Mesh);
+        }
+
+        _meshes.MarkUsed(_ground);
+        _meshes.Sweep();
+    }
+
+    /// <summary>The camera's view volume in the engine's space, for skipping what it cannot see.</summary>
+    private readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Near, float Far, float TanHalfFov, float Aspect)
+    {
+        public bool Sees(Vector3 center, float radius)
+        {
+            var d = center - Position;
+            float z = Vector3.Dot(d, Forward);
+            if (z + radius < Near || z - radius > Far)
+            {
+                return false;
+            }
+
+            float tanH = TanHalfFov * Aspect;
+            float x = MathF.Abs(Vector3.Dot(d, Right));
+            float y = MathF.Abs(Vector3.Dot(d, Up));
+            return x - (radius * MathF.Sqrt(1f + (tanH * tanH))) <= z * tanH
+                && y - (radius * MathF.Sqrt(1f + (TanHalfFov * TanHalfFov))) <= z * TanHalfFov;
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text;
+using Busline.Engine.UI;
+using Raylib_cs;
+
+namespace Busline.Desktop;
+
+/// <summary>
+/// Draws text in a system TrueType font when one is found (codepoints 32-255, so accented letters
+/// show), else in raylib's built-in font. The font is loaded at two sizes so both small labels and
+/// big titles stay sharp.
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    private const int SmallSize = 32;
+    private const int LargeSize = 96;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+    ];
+
+    private readonly Font _small;
+    private readonly Font _large;
+    private readonly bool _ownsFonts;
+    private byte[] _utf8 = new byte[256];
+
+    public TextPainter()
+    {
+        FontPath = Find();
+        if (FontPath is not null)
+        {
+            int[] codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                codepoints[i] = 32 + i;
+            }
+
+            _small = Raylib.LoadFontEx(FontPath, SmallSize, codepoints, codepoints.Length);
+            _large = Raylib.LoadFontEx(FontPath, LargeSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
+            {
+                Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
+                _ownsFonts = true;
+                return;
+            }
+
+            FontPath = null;
+        }
+
+        _small = _large = Raylib.GetFontDefault();
+    }
+
+    /// <summary>The TrueType file in use, or null for the built-in font.</summary>
+    public string? FontPath { get; }
+
+    public Vector2 Measure(string text, float size)
+    {
+        var font = Pick(size);
+        fixed (byte* p = Encode(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+        }
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        var font = Pick(size);
+        fixed (byte* p = Encode(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+        }
+    }
+
+    /// <summary>Draws text placed in a rectangle by an alignment, with an optional soft shadow under it.</summary>
+    public void Draw(string text, GuiRect rect, float size, TextAlignment alignment, Raylib_cs.Color color, bool shadow)
+    {
+        if (text.Length == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        var box = Measure(text, size);
+        int column = (int)alignment % 3;
+        int row = (int)alignment / 3;
+        float x = rect.X + ((rect.Width - box.X) * column * 0.5f);
+        float y = rect.Y + ((rect.Height - box.Y) * row * 0.5f);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (shadow)
+        {
+            float drop = MathF.Max(1f, size * 0.06f);
+            Draw(text, at + new Vector2(drop, drop), size, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f)));
+        }
+
+        Draw(text, at, size, color);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFonts)
+        {
+            Raylib.UnloadFont(_small);
+            Raylib.UnloadFont(_large);
+        }
+    }
+
+    private static string? Find()
+    {
+        foreach (var path in Candidates)
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    private Font Pick(float size) => size > SmallSize * 1.25f ? _large : _small;
+
+    private float Spacing(float size) => FontPath is null ? size / 10f : 0f;
+
+    // Texts change every frame (clocks, counters); encoding into one reused buffer keeps drawing free of garbage.
+    private byte[] Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.UI;
+using Raylib_cs;
+using EngineColor = Busline.Engine.Rendering.Color;
+
+namespace Busline.Desktop;
+
+/// <summary>Draws the retained UI canvases and the immediate-mode GUI of the last frame, in screen pixels.</summary>
+internal sealed class UiPainter(TextPainter text, GpuTextures textures)
+{
+    private static readonly EngineColor ButtonFace = new(0.16f, 0.2f, 0.28f, 0.88f);
+    private static readonly EngineColor ButtonHover = new(0.24f, 0.3f, 0.42f, 0.92f);
+    private static readonly EngineColor ButtonDown = new(0.1f, 0.12f, 0.18f, 0.95f);
+
+    public void Draw(Runtime runtime)
+    {
+        var ui = runtime.Ui;
+        ui.Layout();
+        var items = ui.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item);
+                    break;
+                case UiText t:
+                    text.Draw(t.Text, item.Rect, t.FontSize * item.Scale, t.Alignment, item.Color.ToRay(), t.Shadow);
+                    break;
+            }
+        }
+
+        var commands = runtime.Gui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == GuiCommandKind.Button)
+            {
+                var face = c.Look switch { GuiButtonLook.Pressed => ButtonDown, GuiButtonLook.Hover => ButtonHover, _ => ButtonFace };
+                var r = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+                Raylib.DrawRectangleRounded(r, 0.3f, 8, (face * c.Color).ToRay());
+                Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, (new EngineColor(1f, 1f, 1f, 0.35f) * c.Color).ToRay());
+            }
+
+            text.Draw(c.Text, c.Rect, c.FontSize, c.Alignment, c.Color.ToRay(), shadow: c.Kind == GuiCommandKind.Button);
+        }
+    }
+
+    private void DrawImage(UiImage image, UiDrawItem item)
+    {
+        var rect = item.Rect;
+        float fill = image.Fill == ImageFill.None ? 1f : image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        // The visible part: cut from the right (horizontal) or from the top (vertical).
+        var dest = image.Fill switch
+        {
+            ImageFill.Horizontal => rect with { Width = rect.Width * fill },
+            ImageFill.Vertical => rect with { Y = rect.Y + (rect.Height * (1f - fill)), Height = rect.Height * fill },
+            _ => rect,
+        };
+        var color = item.Color.ToRay();
+        var origin = item.Pivot - new Vector2(dest.X, dest.Y);
+        var placed = new Rectangle(item.Pivot.X, item.Pivot.Y, dest.Width, dest.Height);
+        if (image.Texture is { } texture)
+        {
+            var gpu = textures.Get(texture);
+            var source = image.Fill switch
+            {
+                ImageFill.Horizontal => new Rectangle(0f, 0f, gpu.Width * fill, gpu.Height),
+                ImageFill.Vertical => new Rectangle(0f, gpu.Height * (1f - fill), gpu.Width, gpu.Height * fill),
+                _ => new Rectangle(0f, 0f, gpu.Width, gpu.Height),
+            };
+            Raylib.DrawTexturePro(gpu, source, placed, origin, -item.Rotation, color);
+        }
+        else if (image.CornerRadius > 0f && item.Rotation == 0f)
+        {
+            float shortSide = MathF.Max(1f, MathF.Min(dest.Width, dest.Height));
+            float roundness = MathF.Min(1f, 2f * image.CornerRadius * item.Scale / shortSide);
+            Raylib.DrawRectangleRounded(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), roundness, 8, color);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(placed, origin, -item.Rotation, color);
+        }
+    }
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Globalization;
+using Busline.Engine.Ads;
+using Busline.Engine.Core;
+using Busline.Engine.Services;
+using Busline.Engine.UI;
+using Raylib_cs;
+
+namespace Busline.Desktop;
+
+/// <summary>
+/// The desktop window: runs the engine's frame loop and draws it, feeds it input, plays its sounds.
+/// F11 or Alt+Enter toggles borderless fullscreen, F12 saves a screenshot, Esc belongs to the game
+/// (it never closes the window). While the window has no focus the game stands still. Closing
+/// the window saves the preferences and the window's size and mode.
+/// </summary>
+public sealed class WindowHost
+{
+    private const float ToastSeconds = 2.5f;
+
+    private readonly Runtime _runtime;
+    private readonly DataFolder _folder;
+    private readonly CommandLineOptions _options;
+    private string _toast = string.Empty;
+    private float _toastLeft;
+    private int _drawnScene = -1;
+
+    /// <summary>A host for a runtime whose start scene is open.</summary>
+    public WindowHost(Runtime runtime, DataFolder folder, CommandLineOptions options)
+    {
+        _runtime = runtime;
+        _folder = folder;
+        _options = options;
+    }
+
+    /// <summary>Caps the frame rate at the display's (true for play; a benchmark turns it off to see the real cost).</summary>
+    public bool LimitFrameRate { get; init; } = true;
+
+    /// <summary>Called after each drawn frame with its draw calls; a benchmark listens.</summary>
+    public Action<int>? FrameDrawn { get; init; }
+
+    /// <summary>Opens the window and runs until it is closed or the asked seconds have passed; returns the exit code.</summary>
+    public int Run()
+    {
+        var saved = WindowSettings.Load(_folder.WindowSettingsPath, out string? problem);
+        if (problem is not null)
+        {
+            _runtime.Log.Info(problem);
+        }
+
+        int width = _options.Size?.Width ?? saved.Width;
+        int height = _options.Size?.Height ?? saved.Height;
+        bool fullscreen = _options.Fullscreen || saved.Fullscreen;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Busline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");
+            return 1;
+        }
+
+        try
+        {
+            return Loop(fullscreen, width, height);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(bool fullscreen, int windowedWidth, int windowedHeight)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 120);
+        if (LimitFrameRate)
+        {
+            Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        }
+
+        if (fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        using var textures = new GpuTextures();
+        using var text = new TextPainter();
+        using var scene = new SceneRenderer(textures);
+        using var sound = new SoundPlayer(_runtime.Log);
+        var ui = new UiPainter(text, textures);
+        var overlay = new HouseAdOverlay(text);
+        var input = new InputFeeder();
+        _runtime.Log.Info(text.FontPath is null ? "font: built-in" : $"font: {text.FontPath}");
+
+        double seconds = _options.Seconds ?? double.PositiveInfinity;
+        double elapsed = 0;
+        bool first = true;
+        bool wasFocused = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = first ? 0f : Raylib.GetFrameTime();
+            elapsed += dt;
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            int w = Raylib.GetScreenWidth();
+            int h = Raylib.GetScreenHeight();
+            _runtime.Screen.Width = w;
+            _runtime.Screen.Height = h;
+            bool focused = Raylib.IsWindowFocused();
+            var houseAds = _runtime.Ads as LocalHouseAds;
+            bool adUp = HouseAdOverlay.IsUp(_runtime.Ads);
+            if (focused)
+            {
+                input.Feed(_runtime.Input, h, blocked: adUp);
+                if (adUp)
+                {
+                    overlay.HandleClick(houseAds!, w, h);
+                }
+
+                _runtime.Frame(dt);
+            }
+            else if (wasFocused)
+            {
+                // Keys held while focus went away would otherwise stay down until it returns.
+                _runtime.Input.ReleaseAll();
+                _runtime.Log.Info("window lost focus: paused");
+            }
+
+            wasFocused = focused;
+            first = false;
+            sound.Update(_runtime.Audio, paused: !focused);
+
+            Raylib.BeginDrawing();
+            scene.Draw(_runtime, w, h);
+            ui.Draw(_runtime);
+            if (houseAds is not null && HouseAdOverlay.IsUp(houseAds))
+            {
+                overlay.Draw(houseAds, w, h);
+            }
+
+            if (!focused)
+            {
+                DrawPaused(text, w, h);
+            }
+
+            DrawToast(text, dt, w, h);
+            NoteFirstDrawOfScene();
+            bool last = elapsed >= seconds - 1e-9;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                SaveScreenshot(Screenshots.NextPath(_folder.Directory, DateTime.Now), announce: true);
+            }
+
+            if (last && _options.Screenshot is { } file)
+            {
+                SaveScreenshot(file, announce: false);
+            }
+
+            Raylib.EndDrawing();
+            FrameDrawn?.Invoke(scene.DrawCalls);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        _runtime.Shutdown();
+        SaveWindowSettings(windowedWidth, windowedHeight);
+        return 0;
+    }
+
+    private void NoteFirstDrawOfScene()
+    {
+        if (_runtime.Scenes.OpenCount == _drawnScene)
+        {
+            return;
+        }
+
+        _drawnScene = _runtime.Scenes.OpenCount;
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        _runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"drew {_runtime.Scenes.ActiveName} {sinceStart:0.000} s after start"));
+    }
+
+    private void SaveScreenshot(string path, bool announce)
+    {
+        string? problem = Screenshots.Save(path);
+        string message = problem is null ? $"screenshot saved: {path}" : $"screenshot not saved ({path}): {problem}";
+        _runtime.Log.Info(message);
+        if (announce)
+        {
+            _toast = problem is null ? $"Screenshot saved: {Path.GetFileName(path)}" : "Screenshot could not be saved";
+            _toastLeft = ToastSeconds;
+        }
+    }
+
+    private void SaveWindowSettings(int windowedWidth, int windowedHeight)
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var settings = new WindowSettings
+        {
+            Width = fullscreen ? windowedWidth : Raylib.GetScreenWidth(),
+            Height = fullscreen ? windowedHeight : Raylib.GetScreenHeight(),
+            Fullscreen = fullscreen,
+        };
+        try
+        {
+            settings.Save(_folder.WindowSettingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Info($"window settings not saved: {e.Message}");
+        }
+    }
+
+    private void DrawToast(TextPainter text, float dt, int w, int h)
+    {
+        if (_toastLeft <= 0f)
+        {
+            return;
+        }
+
+        _toastLeft -= dt;
+        float s = UiSystem.ScaleFor(w, h);
+        float alpha = Math.Clamp(_toastLeft / 0.5f, 0f, 1f);
+        var rect = new GuiRect(20f * s, h - (70f * s), w - (40f * s), 50f * s);
+        text.Draw(_toast, rect, 26f * s, TextAlignment.MiddleLeft, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)), shadow: true);
+    }
+
+    private static void DrawPaused(TextPainter text, int w, int h)
+    {
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 110));
+        float s = UiSystem.ScaleFor(w, h);
+        text.Draw("Paused", new GuiRect(0f, 0f, w, h), 64f * s, TextAlignment.MiddleCenter, Raylib_cs.Color.White, shadow: true);
+    }
+}

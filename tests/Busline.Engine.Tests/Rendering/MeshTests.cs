@@ -1,0 +1,96 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+
+namespace Busline.Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<PrimitiveKind> ClosedShapes => [PrimitiveKind.Cube, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule];
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void ClosedPrimitivesShowEveryFaceFromOutside(PrimitiveKind kind)
+    {
+        var mesh = Mesh.Primitive(kind);
+        var center = mesh.Bounds.Center;
+        Assert.True(mesh.TriangleCount >= 12);
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(mesh, t);
+            // Counter-clockwise on screen in the engine's left-handed world: this cross product points out.
+            var facing = Vector3.Cross(c - a, b - a);
+            Assert.True(Vector3.Dot(facing, ((a + b + c) / 3f) - center) > 0f, $"{kind} triangle {t} faces inwards");
+        }
+
+        foreach (var n in mesh.Normals)
+        {
+            Assert.Equal(1f, n.Length(), 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveKind.Cube, 1f, 1f, 1f)]
+    [InlineData(PrimitiveKind.Sphere, 1f, 1f, 1f)]
+    [InlineData(PrimitiveKind.Cylinder, 1f, 2f, 1f)]
+    [InlineData(PrimitiveKind.Capsule, 1f, 2f, 1f)]
+    [InlineData(PrimitiveKind.Plane, 10f, 0f, 10f)]
+    [InlineData(PrimitiveKind.Quad, 1f, 1f, 0f)]
+    public void PrimitivesHaveTheSizesLevelDesignersExpect(PrimitiveKind kind, float x, float y, float z)
+    {
+        var size = Mesh.Primitive(kind).Bounds.Size;
+        Assert.Equal(x, size.X, 3);
+        Assert.Equal(y, size.Y, 3);
+        Assert.Equal(z, size.Z, 3);
+        Assert.Equal(Vector3.Zero, Mesh.Primitive(kind).Bounds.Center);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveKind.Plane, 0f, 1f, 0f)]
+    [InlineData(PrimitiveKind.Quad, 0f, 0f, -1f)]
+    public void FlatPrimitivesFaceTheirOneSide(PrimitiveKind kind, float x, float y, float z)
+    {
+        var mesh = Mesh.Primitive(kind);
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(mesh, t);
+            Assert.True(Vector3.Dot(Vector3.Cross(c - a, b - a), new Vector3(x, y, z)) > 0f);
+        }
+    }
+
+    [Fact]
+    public void AddingAMeshMovesItTintsItAndKeepsItOutwardEvenWhenMirrored()
+    {
+        var b = new MeshBuilder();
+        var move = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateTranslation(10f, 0f, 0f);
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(-10f, 0f, 0f);
+        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube), move, Color.Red);
+        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube), mirror, Color.Blue);
+        var merged = b.Build("two cubes");
+
+        Assert.Equal(48, merged.VertexCount);
+        Assert.Equal(24, merged.TriangleCount);
+        Assert.Equal(new Bounds(new Vector3(-10.5f, -0.5f, -0.5f), new Vector3(11f, 0.5f, 0.5f)), merged.Bounds);
+        Assert.Equal(Color.Red, merged.Colors[0]);
+        Assert.Equal(Color.Blue, merged.Colors[47]);
+        for (int t = 0; t < merged.TriangleCount; t++)
+        {
+            var (p, q, r) = Corners(merged, t);
+            var cubeCenter = t < 12 ? new Vector3(10f, 0f, 0f) : new Vector3(-10f, 0f, 0f);
+            Assert.True(Vector3.Dot(Vector3.Cross(r - p, q - p), ((p + q + r) / 3f) - cubeCenter) > 0f, $"triangle {t} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void AMeshRefusesVerticesWithMissingAttributes()
+    {
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [], [Vector2.Zero], [Color.White], []));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [Color.White], [0, 0]));
+    }
+
+    private static (Vector3 A, Vector3 B, Vector3 C) Corners(Mesh mesh, int triangle)
+    {
+        var i = mesh.Indices;
+        var p = mesh.Positions;
+        return (p[i[triangle * 3]], p[i[(triangle * 3) + 1]], p[i[(triangle * 3) + 2]]);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+
+namespace Busline.Engine.Tests.Rendering;
+
+public class RenderWorldTests
+{
+    private readonly Runtime _runtime = new() { ThrowBehaviourErrors = true };
+
+    [Fact]
+    public void StaticSceneryMergesIntoOneBatchPerTextureAndSkipsWhatIsNotDrawn()
+    {
+        var checker = _runtime.Resources.LoadTexture(GeneratedTextures.Checker);
+        for (int i = 0; i < 50; i++)
+        {
+            var o = new SceneObject(_runtime, "box" + i);
+            o.Transform.Position = new Vector3(i, 0f, 0f);
+            MeshRenderer.AddTo(o, PrimitiveKind.Cube, new Color(i / 50f, 0.5f, 0.5f), isStatic: true);
+        }
+
+        var road = new SceneObject(_runtime, "road");
+        MeshRenderer.AddTo(road, PrimitiveKind.Plane, Color.White, isStatic: true).SharedMaterial.Texture = checker;
+        var glass = new SceneObject(_runtime, "glass");
+        MeshRenderer.AddTo(glass, PrimitiveKind.Cube, Color.White.WithAlpha(0.5f), isStatic: true);
+        var moving = new SceneObject(_runtime, "bus");
+        MeshRenderer.AddTo(moving, PrimitiveKind.Cube, Color.Yellow);
+        var off = new SceneObject(_runtime, "off");
+        MeshRenderer.AddTo(off, PrimitiveKind.Cube, Color.White, isStatic: true);
+        off.SetActive(false);
+
+        var batches = _runtime.Rendering.StaticBatches;
+
+        Assert.Equal(2, batches.Count);
+        var boxes = Assert.Single(batches, b => b.Texture is null);
+        Assert.Equal(50, boxes.RendererCount);
+        Assert.Equal(50 * 24, boxes.Mesh.VertexCount);
+        Assert.Equal(new Color(0.4f, 0.5f, 0.5f), boxes.Mesh.Colors[20 * 24]);
+        Assert.Equal(49.5f, boxes.Mesh.Bounds.Max.X, 4);
+        Assert.Same(checker, Assert.Single(batches, b => b.Texture is not null).Texture);
+        Assert.False(StaticBatcher.IsBatched(glass.GetComponent<MeshRenderer>()!));
+        Assert.False(StaticBatcher.IsBatched(moving.GetComponent<MeshRenderer>()!));
+    }
+
+    [Fact]
+    public void BatchesAreRebuiltWhenStaticRenderersComeGoOrSwitchAndNotOtherwise()
+    {
+        var a = new SceneObject(_runtime, "a");
+        MeshRenderer.AddTo(a, PrimitiveKind.Cube, Color.White, isStatic: true);
+        _ = _runtime.Rendering.StaticBatches;
+        int version = _runtime.Rendering.StaticVersion;
+
+        _ = _runtime.Rendering.StaticBatches;
+        new SceneObject(_runtime, "dynamic").AddComponent<MeshRenderer>().Mesh = Mesh.Primitive(PrimitiveKind.Sphere);
+        Assert.Single(_runtime.Rendering.StaticBatches);
+        Assert.Equal(version, _runtime.Rendering.StaticVersion);
+
+        a.SetActive(false);
+        Assert.Empty(_runtime.Rendering.StaticBatches);
+        a.SetActive(true);
+        Assert.Single(_runtime.Rendering.StaticBatches);
+        _runtime.Destroy(a);
+        _runtime.Frame(0f);
+        Assert.Empty(_runtime.Rendering.StaticBatches);
+        Assert.Equal(version + 3, _runtime.Rendering.StaticVersion);
+    }
+
+    [Fact]
+    public void ABigSceneSplitsIntoBatchesOfAtMostSixteenBitIndicesAndByGroundPatch()
+    {
+        for (int i = 0; i < 3000; i++)
+        {
+            var o = new SceneObject(_runtime, "s");
+            o.Transform.Position = new Vector3(i % 100, 0f, i / 100);
+            MeshRenderer.AddTo(o, PrimitiveKind.Sphere, Color.White, isStatic: true);
+        }
+
+        var far = new SceneObject(_runtime, "far");
+        far.Transform.Position = new Vector3(500f, 0f, 0f);
+        MeshRenderer.AddTo(far, PrimitiveKind.Cube, Color.White, isStatic: true);
+
+        var batches = _runtime.Rendering.StaticBatches;
+        Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
+        Assert.Equal(3001, batches.Sum(b => b.RendererCount));
+        Assert.Single(batches, b => b.Mesh.Bounds.Min.X > 400f);
+        int perBatch = StaticBatcher.MaxVertices / Mesh.Primitive(PrimitiveKind.Sphere).VertexCount;
+        Assert.Equal(((3000 + perBatch - 1) / perBatch) + 1, batches.Count);
+    }
+
+    [Fact]
+    public void TheActiveCameraIsTheEnabledOneWithTheHighestDepth()
+    {
+        Camera Add(string name, float depth)
+        {
+            var c = new SceneObject(_runtime, name).AddComponent<Camera>();
+            c.Depth = depth;
+            return c;
+        }
+
+        Assert.Null(_runtime.Rendering.ActiveCamera);
+        var main = Add("main", 0f);
+        var close = Add("close", 2f);
+        var first = Add("first", -1f);
+        Assert.Same(close, _runtime.Rendering.ActiveCamera);
+        close.Enabled = false;
+        Assert.Same(main, _runtime.Rendering.ActiveCamera);
+        main.SceneObject.SetActive(false);
+        Assert.Same(first, _runtime.Rendering.ActiveCamera);
+    }
+
+    [Fact]
+    public void TheOwnMaterialIsACopyThatLeavesTheSharedOneAlone()
+    {
+        var shared = new Material(Color.Green);
+        var a = new SceneObject(_runtime, "a").AddComponent<MeshRenderer>();
+        var b = new SceneObject(_runtime, "b").AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        a.Material.Texture = _runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        a.Material.TextureOffset = new Vector2(0.5f, 0f);
+
+        Assert.Null(shared.Texture);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+        Assert.Equal(Color.Green, a.Material.Color);
+        Assert.Same(a.Material, a.Material);
+
+        var copy = a.SceneObject.Clone().GetComponent<MeshRenderer>()!;
+        copy.Material.Color = Color.Red;
+        Assert.Equal(Color.Green, a.Material.Color);
+    }
+}
