@@ -90,6 +90,7 @@ public sealed class PhysicsWorld
         body.IsInWorld = true;
         body.Configure(b);
         body.PlacedVersion = GroundPlane.ChainVersion(t);
+        body.PlacedAngle = b.Rotation;
         _bodies.Add(body);
 
         // Colliders below that were static or sat on a body further out now belong to this one.
@@ -312,6 +313,7 @@ public sealed class PhysicsWorld
     /// <summary>Teleports what code moved, re-seats moved child colliders and wheels, and runs the wheels.</summary>
     private void PrepareBodies(float dt)
     {
+        float inverseDt = 1f / dt;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -323,6 +325,7 @@ public sealed class PhysicsWorld
                 b.SetTransform(GroundPlane.ToPlane(t.Position), GroundPlane.AngleOf(t));
                 b.Awake = true;
                 body.PlacedVersion = version;
+                body.PlacedAngle = b.Rotation;
             }
 
             var colliders = body.Colliders;
@@ -337,6 +340,7 @@ public sealed class PhysicsWorld
 
             var wheels = body.WheelList;
             bool driven = b.BodyType == BodyType.Dynamic;
+            var share = driven && wheels.Count > 0 ? new WheelLoad(b, wheels.Count) : default;
             for (int w = 0; w < wheels.Count; w++)
             {
                 var wheel = wheels[w];
@@ -349,7 +353,7 @@ public sealed class PhysicsWorld
 
                 if (driven)
                 {
-                    wheel.Push(b, wheels.Count, dt);
+                    wheel.Push(b, share, inverseDt);
                 }
                 else
                 {
@@ -393,10 +397,12 @@ public sealed class PhysicsWorld
                 t.Position = target;
             }
 
-            float turn = -b.Rotation - GroundPlane.YawOf(t.Rotation);
+            // The transform still has the angle written last (a move by code would have teleported the body first).
+            float turn = body.PlacedAngle - b.Rotation;
             if (MathF.Abs(turn) > 1e-6f)
             {
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * t.Rotation;
+                body.PlacedAngle = b.Rotation;
             }
 
             body.PlacedVersion = GroundPlane.ChainVersion(t);

@@ -188,6 +188,10 @@ public sealed class RigidBody : Component
     [field: NotCloned]
     internal int PlacedVersion { get; set; }
 
+    /// <summary>The physics angle last written to the transform.</summary>
+    [field: NotCloned]
+    internal float PlacedAngle { get; set; }
+
     internal List<Collider> Colliders => _colliders;
 
     internal List<WheelCollider> WheelList => _wheels;

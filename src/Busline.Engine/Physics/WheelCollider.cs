@@ -16,12 +16,26 @@ public sealed class WheelCollider : Collider
     private const float RollingResistance = 0.012f;
 
     private float _radius = 0.4f;
+    private float _inverseRadius = 2.5f;
+
+    [NotCloned]
+    private float _steerFor = float.NaN;
+
+    [NotCloned]
+    private float _steerSin;
+
+    [NotCloned]
+    private float _steerCos = 1f;
 
     /// <summary>Radius in metres.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0.01f, value);
+        set
+        {
+            _radius = MathF.Max(0.01f, value);
+            _inverseRadius = 1f / _radius;
+        }
     }
 
     /// <summary>Drive torque in newton-metres; negative drives backwards.</summary>
@@ -58,35 +72,37 @@ public sealed class WheelCollider : Collider
     /// inertia at its point, so the grip of all wheels together cancels at most the sliding speed of
     /// one step and never overshoots it.
     /// </summary>
-    internal void Push(nkast.Aether.Physics2D.Dynamics.Body body, int wheelCount, float dt)
+    internal void Push(nkast.Aether.Physics2D.Dynamics.Body body, in WheelLoad share, float inverseDt)
     {
+        if (SteerAngle != _steerFor)
+        {
+            // Steer turns the wheel's axes within the body; the sine and cosine change only when the angle does.
+            _steerFor = SteerAngle;
+            (_steerSin, _steerCos) = MathF.SinCos(-SteerAngle * (MathF.PI / 180f));
+        }
+
+        var forward = share.ToWorld(new AVector2(-_steerSin, _steerCos));
+        var right = share.ToWorld(new AVector2(_steerCos, _steerSin));
         var point = body.GetWorldPoint(LocalPoint);
-        float angle = body.Rotation - (SteerAngle * (MathF.PI / 180f));
-        var forward = GroundPlane.Forward(angle);
-        var right = GroundPlane.Right(angle);
         var v = body.GetLinearVelocityFromWorldPoint(point);
         float vForward = GroundPlane.Dot(v, forward);
         float vSide = GroundPlane.Dot(v, right);
         ForwardSpeed = vForward;
-        Rpm = vForward / (2f * MathF.PI * _radius) * 60f;
-
-        float load = body.Mass * RigidBody.Gravity / wheelCount;
-        var arm = point - body.WorldCenter;
-        float invMass = 1f / body.Mass;
-        float invInertia = CenterInertiaInverse(body);
+        Rpm = vForward * _inverseRadius * (60f / (2f * MathF.PI));
+        var arm = point - share.Center;
 
         // Sideways: cancel the slide of this wheel's share, within the grip.
-        float sideMass = EffectiveMass(arm, right, invMass, invInertia) / wheelCount;
-        float sideGrip = SidewaysFriction * load;
-        float side = Math.Clamp(-vSide * sideMass / dt, -sideGrip, sideGrip);
+        float sideMass = share.EffectiveMass(arm, right);
+        float sideGrip = SidewaysFriction * share.Load;
+        float side = Math.Clamp(-vSide * sideMass * inverseDt, -sideGrip, sideGrip);
 
         // Along: drive, then brakes and rolling resistance, which oppose the rolling and can stop it but not reverse it.
-        float forwardMass = EffectiveMass(arm, forward, invMass, invInertia) / wheelCount;
-        float drive = MotorTorque / _radius;
-        float resist = (MathF.Max(0f, BrakeTorque) / _radius) + (RollingResistance * load);
-        float stopping = (vForward * forwardMass / dt) + drive;
+        float forwardMass = share.EffectiveMass(arm, forward);
+        float drive = MotorTorque * _inverseRadius;
+        float resist = (MathF.Max(0f, BrakeTorque) * _inverseRadius) + (RollingResistance * share.Load);
+        float stopping = (vForward * forwardMass * inverseDt) + drive;
         float along = MathF.Abs(stopping) <= resist ? drive - stopping : drive - (MathF.Sign(stopping) * resist);
-        float forwardGrip = ForwardFriction * load;
+        float forwardGrip = ForwardFriction * share.Load;
         along = Math.Clamp(along, -forwardGrip, forwardGrip);
 
         // One friction circle for both directions: a spinning or locked wheel loses side grip.
@@ -94,8 +110,9 @@ public sealed class WheelCollider : Collider
         float total = MathF.Sqrt((along * along) + (side * side));
         if (total > limit)
         {
-            along *= limit / total;
-            side *= limit / total;
+            float scale = limit / total;
+            along *= scale;
+            side *= scale;
         }
 
         var force = (forward * along) + (right * side);
@@ -110,18 +127,5 @@ public sealed class WheelCollider : Collider
     {
         Rpm = 0f;
         ForwardSpeed = 0f;
-    }
-
-    private static float CenterInertiaInverse(nkast.Aether.Physics2D.Dynamics.Body body)
-    {
-        var c = body.LocalCenter;
-        float inertia = body.Inertia - (body.Mass * GroundPlane.Dot(c, c));
-        return inertia > 1e-6f ? 1f / inertia : 0f;
-    }
-
-    private static float EffectiveMass(AVector2 arm, AVector2 direction, float invMass, float invInertia)
-    {
-        float cross = (arm.X * direction.Y) - (arm.Y * direction.X);
-        return 1f / (invMass + (cross * cross * invInertia));
     }
 }

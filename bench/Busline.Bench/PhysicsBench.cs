@@ -1,0 +1,139 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Physics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// One physics step with 60 vehicles on four wheel colliders each and 200 static colliders,
+/// against a bare physics world holding the same bodies, stepped alone: the engine's overhead.
+/// The vehicles drive in circles of about 9.5 m at 2.6 m/s; the bare bodies are kept on the same
+/// circles by setting their velocities, so both worlds move their bodies alike (bodies left to
+/// coast would stop and make the bare world look cheaper than any driven one).
+/// </summary>
+internal static class PhysicsBench
+{
+    private const int Vehicles = 60;
+    private const int Statics = 200;
+    private const float Step = 0.02f;
+    private const float CircleSpeed = 2.6f;
+    private const float CircleRadius = 9.5f;
+    private const float Spacing = 45f;
+
+    public static void Run(string[] args)
+    {
+        var runtime = new Runtime();
+        BuildEngineScene(runtime);
+        var physics = runtime.Physics;
+        var engine = FrameMeter.Measure(() => physics.Step(Step));
+        FrameMeter.Print($"engine step, {physics.BodyCount} vehicles, {physics.StaticColliderCount} statics", engine);
+
+        var world = BuildBareWorld();
+        var bare = FrameMeter.Measure(() =>
+        {
+            DriveInCircles(world);
+            world.Step(Step);
+        });
+        FrameMeter.Print($"bare physics world, {world.BodyList.Count} bodies", bare);
+
+        Console.WriteLine($"overhead ratio (median engine / median bare)  {engine.MedianMicros / bare.MedianMicros:0.00}");
+        Console.WriteLine($"engine's own allocation per step             {engine.BytesPerCall - bare.BytesPerCall:0.0} B");
+    }
+
+    /// <summary>Where vehicle <paramref name="i"/> starts its circle, and where the static boxes stand (a ring round the lot).</summary>
+    private static Vector3 VehicleSpot(int i) => new((i % 10) * Spacing, 0f, (i / 10) * Spacing);
+
+    /// <summary>Each vehicle starts at its own heading, so the bodies do not all cross their broad-phase bounds in the same step.</summary>
+    private static float VehicleYaw(int i) => i * 37f % 360f;
+
+    private static Vector3 StaticSpot(int i)
+    {
+        float t = i / (float)Statics * 4f;
+        int side = (int)t;
+        const float low = -Spacing;
+        const float right = 10f * Spacing;
+        const float top = 6f * Spacing;
+        float along = t - side;
+        return side switch
+        {
+            0 => new Vector3(low + (along * (right - low)), 0f, low),
+            1 => new Vector3(right, 0f, low + (along * (top - low))),
+            2 => new Vector3(right - (along * (right - low)), 0f, top),
+            _ => new Vector3(low, 0f, top - (along * (top - low))),
+        };
+    }
+
+    private static void BuildEngineScene(Runtime runtime)
+    {
+        for (int i = 0; i < Statics; i++)
+        {
+            var wall = new SceneObject(runtime, "Wall");
+            wall.Transform.Position = StaticSpot(i);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+        }
+
+        for (int i = 0; i < Vehicles; i++)
+        {
+            var car = new SceneObject(runtime, "Car");
+            car.Transform.Position = VehicleSpot(i);
+            car.Transform.EulerAngles = new Vector3(0f, VehicleYaw(i), 0f);
+            var body = car.AddComponent<RigidBody>();
+            body.Mass = 1300f;
+            body.Drag = 0.5f;
+            body.SleepingAllowed = false;
+            var hull = new SceneObject(runtime, "Hull", car.Transform);
+            hull.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.5f, 4.4f);
+            for (int w = 0; w < 4; w++)
+            {
+                var wheelObject = new SceneObject(runtime, "Wheel", car.Transform);
+                wheelObject.Transform.LocalPosition = new Vector3(w % 2 == 0 ? -0.8f : 0.8f, 0f, w < 2 ? 1.3f : -1.3f);
+                var wheel = wheelObject.AddComponent<WheelCollider>();
+                wheel.Radius = 0.33f;
+                if (w < 2)
+                {
+                    wheel.MotorTorque = 300f;
+                    wheel.SteerAngle = 15f;
+                }
+            }
+        }
+    }
+
+    /// <summary>The cheapest driver there is: each body's velocity is set to go round its circle, as the wheels make the vehicles do.</summary>
+    private static void DriveInCircles(World world)
+    {
+        var bodies = world.BodyList;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                var (sin, cos) = MathF.SinCos(body.Rotation);
+                body.LinearVelocity = new AVector2(-sin * CircleSpeed, cos * CircleSpeed);
+                body.AngularVelocity = -CircleSpeed / CircleRadius;
+            }
+        }
+    }
+
+    private static World BuildBareWorld()
+    {
+        var world = new World(AVector2.Zero);
+        for (int i = 0; i < Statics; i++)
+        {
+            var p = StaticSpot(i);
+            world.CreateRectangle(1.5f, 1.5f, 1f, new AVector2(p.X, p.Z), 0f, BodyType.Static);
+        }
+
+        for (int i = 0; i < Vehicles; i++)
+        {
+            var p = VehicleSpot(i);
+            float angle = -VehicleYaw(i) * (MathF.PI / 180f);
+            var body = world.CreateRectangle(1.8f, 4.4f, 1300f / (1.8f * 4.4f), new AVector2(p.X, p.Z), angle, BodyType.Dynamic);
+            body.LinearDamping = 0.5f;
+            body.SleepingAllowed = false;
+        }
+
+        return world;
+    }
+}
