@@ -363,14 +363,24 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Moves static colliders that code moved; one moved under a rigid body joins it.</summary>
     private void PlaceStaticColliders()
     {
-        for (int i = 0; i < _staticColliders.Count; i++)
+        for (int i = _staticColliders.Count - 1; i >= 0; i--)
         {
             var c = _staticColliders[i];
             var t = c.Transform;
             int version = GroundPlane.ChainVersion(t);
-            if (version != c.PlacedVersion)
+            if (version == c.PlacedVersion)
+            {
+                continue;
+            }
+
+            if (FindBody(c) is not null)
+            {
+                Reshape(c);
+            }
+            else
             {
                 c.StaticBody!.SetTransform(GroundPlane.ToPlane(t.Position), GroundPlane.AngleOf(t));
                 c.PlacedVersion = version;

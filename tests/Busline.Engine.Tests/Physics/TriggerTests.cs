@@ -158,4 +158,23 @@ public class TriggerTests
         Assert.Same(copyBody, copy.Transform.Find("BusTrigger1")!.Owner.GetComponent<BoxCollider>()!.AttachedBody);
         Assert.Equal(10000f, copyBody.Mass);
     }
+
+    [Fact]
+    public void AColliderMovedUnderABodyJoinsItAndOneMovedOutBecomesStatic()
+    {
+        var ball = Scenery.Ball(_runtime, "Ball", Vector3.Zero);
+        var box = Scenery.StaticBox(_runtime, "Box", new Vector3(10, 0, 0), Vector3.One);
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(1, _runtime.Physics.StaticColliderCount);
+
+        box.Transform.SetParent(ball.Transform);
+        Scenery.Steps(_runtime, 1);
+        Assert.Same(ball.GetComponent<RigidBody>(), box.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Equal(0, _runtime.Physics.StaticColliderCount);
+
+        box.Transform.SetParent(null);
+        Scenery.Steps(_runtime, 1);
+        Assert.Null(box.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Equal(1, _runtime.Physics.StaticColliderCount);
+    }
 }
