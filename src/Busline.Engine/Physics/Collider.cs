@@ -13,7 +13,7 @@ namespace Busline.Engine.Physics;
 /// body it is static. Trigger and collision events go to every live behaviour on the collider's object and,
 /// when the collider joined a body on another object, also to the behaviours on the body's object.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsComponent
 {
     private bool _isTrigger;
     private Vector3 _center;
@@ -68,10 +68,6 @@ public abstract class Collider : Component
     [field: NotCloned]
     public RigidBody? AttachedBody { get; internal set; }
 
-    /// <summary>True while the collider is part of the physics world.</summary>
-    [field: NotCloned]
-    public bool IsInWorld { get; internal set; }
-
     /// <summary>The physics fixture, while in the world and shaped.</summary>
     [field: NotCloned]
     internal Fixture? Fixture { get; set; }
@@ -97,27 +93,9 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract Shape? CreateShape(AVector2 offset, float angle, Vector2 scale);
 
-    internal override void OnAttached()
-    {
-        if (SceneObject.ActiveInHierarchy && !Runtime.IsBuildingScene)
-        {
-            Runtime.Physics.Add(this);
-        }
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        if (active)
-        {
-            Runtime.Physics.Add(this);
-        }
-        else
-        {
-            Runtime.Physics.Remove(this);
-        }
-    }
-
-    internal override void OnDestroyed() => Runtime.Physics.Remove(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.Remove(this);
 
     /// <summary>Rebuilds the fixture after a change of shape.</summary>
     protected void ShapeChanged()

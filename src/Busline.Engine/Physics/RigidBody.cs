@@ -17,7 +17,7 @@ namespace Busline.Engine.Physics;
 /// however hard it is pushed), and drag 50 or more stops the body dead in every step: at 100 it
 /// holds still under any force. Angular drag works the same way on the turning speed.
 /// </remarks>
-public sealed class RigidBody : Component
+public sealed class RigidBody : PhysicsComponent
 {
     /// <summary>Acceleration of gravity, used for the load on wheels (the plane itself has no gravity).</summary>
     public const float Gravity = 9.81f;
@@ -178,10 +178,6 @@ public sealed class RigidBody : Component
     /// <summary>The wheel colliders that push this body.</summary>
     public IReadOnlyList<WheelCollider> Wheels => _wheels;
 
-    /// <summary>True while the body is part of the physics world.</summary>
-    [field: NotCloned]
-    public bool IsInWorld { get; internal set; }
-
     [field: NotCloned]
     internal Body? Body { get; set; }
 
@@ -227,27 +223,9 @@ public sealed class RigidBody : Component
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Body is null ? Vector3.Zero : GroundPlane.ToWorld(Body.GetLinearVelocityFromWorldPoint(GroundPlane.ToPlane(worldPoint)), 0f);
 
-    internal override void OnAttached()
-    {
-        if (SceneObject.ActiveInHierarchy && !Runtime.IsBuildingScene)
-        {
-            Runtime.Physics.Add(this);
-        }
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        if (active)
-        {
-            Runtime.Physics.Add(this);
-        }
-        else
-        {
-            Runtime.Physics.Remove(this);
-        }
-    }
-
-    internal override void OnDestroyed() => Runtime.Physics.Remove(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.Remove(this);
 
     /// <summary>The body's settings as the physics body needs them; called when it joins the world.</summary>
     internal void Configure(Body body)
