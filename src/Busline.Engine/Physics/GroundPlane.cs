@@ -24,12 +24,7 @@ internal static class GroundPlane
     /// <summary>The physics angle of a transform's rotation.</summary>
     public static float AngleOf(Transform transform) => -YawOf(transform.Rotation);
 
-    /// <summary>The forward direction (local +z) of a body turned by a physics angle.</summary>
-    public static AVector2 Forward(float angle) => new(-MathF.Sin(angle), MathF.Cos(angle));
-
-    /// <summary>The right direction (local +x) of a body turned by a physics angle.</summary>
-    public static AVector2 Right(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
-
+    /// <summary>Dot product in the plane (the physics library's own takes its arguments by reference).</summary>
     public static float Dot(AVector2 a, AVector2 b) => (a.X * b.X) + (a.Y * b.Y);
 
     /// <summary>Turns a vector by a physics angle.</summary>

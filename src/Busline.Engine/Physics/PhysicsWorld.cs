@@ -57,9 +57,6 @@ public sealed class PhysicsWorld
 
     internal Runtime Runtime { get; }
 
-    /// <summary>The physics world itself, for measurements.</summary>
-    internal World World => _world;
-
     /// <summary>Advances the world one fixed step and delivers its events.</summary>
     internal void Step(float dt)
     {
