@@ -14,31 +14,39 @@ public class AutopilotTests
 
     private HeadlessHost Host => new(_runtime, 1f / 60f);
 
-    [Fact]
-    public void ParksABusInABaySixtyMetresAwayRoundARightAngle()
+    [Theory]
+    [InlineData("bus")]
+    [InlineData("car")]
+    [InlineData("truck")]
+    public void ParksInABaySixtyMetresAwayRoundARightAngle(string kind)
     {
-        var bus = Garage.Bus(_runtime, Vector3.Zero);
-        Scenery.Marker(_runtime, bus.SceneObject, "BusTrigger1", 4.5f);
-        Scenery.Marker(_runtime, bus.SceneObject, "BusTrigger2", -4.5f);
+        var vehicle = kind switch
+        {
+            "car" => Garage.Car(_runtime, Vector3.Zero),
+            "truck" => Garage.Truck(_runtime, Vector3.Zero),
+            _ => Garage.Bus(_runtime, Vector3.Zero),
+        };
+        Scenery.Marker(_runtime, vehicle.SceneObject, "BusTrigger1", 4.5f);
+        Scenery.Marker(_runtime, vehicle.SceneObject, "BusTrigger2", -4.5f);
         var zone = Scenery.StaticBox(_runtime, "BusStop_1", new Vector3(30, 0, 50), new Vector3(4, 1, 14), trigger: true);
         zone.Transform.EulerAngles = new Vector3(0, 90, 0);
         var bay = zone.AddComponent<BayWatch>();
-        var pilot = bus.SceneObject.AddComponent<Busline.Engine.Vehicles.Autopilot>();
+        var pilot = vehicle.SceneObject.AddComponent<Busline.Engine.Vehicles.Autopilot>();
         pilot.ParkIn(zone.GetComponent<BoxCollider>()!, [new Vector3(0, 0, 50)]);
 
-        Host.StepUntil(() => pilot.HasArrived, 40 * 60, "the autopilot to park the bus");
+        Host.StepUntil(() => pilot.HasArrived, 40 * 60, $"the autopilot to park the {kind}");
 
         Assert.True(_runtime.Time.Time <= 40.0);
         Assert.True(bay.BothInside, "both markers inside the bay");
         Assert.InRange(bay.BothInsideSince, 0.0, _runtime.Time.Time);
-        Assert.Equal(0f, Euler.DeltaAngle(90f, bus.Transform.EulerAngles.Y), 5f);
-        Assert.True(pilot.Parking.Contains(bus.Transform.Position, margin: 0.5f));
+        Assert.Equal(0f, Euler.DeltaAngle(90f, vehicle.Transform.EulerAngles.Y), 5f);
+        Assert.True(pilot.Parking.Contains(vehicle.Transform.Position, margin: 0.5f));
 
         // It stays parked: handbrake held, no creeping.
-        var parked = bus.Transform.Position;
+        var parked = vehicle.Transform.Position;
         Host.StepSeconds(3);
-        Assert.True(Vector3.Distance(parked, bus.Transform.Position) < 0.05f);
-        Assert.True(bus.Controls.IsHeld(VehicleButton.Handbrake));
+        Assert.True(Vector3.Distance(parked, vehicle.Transform.Position) < 0.05f);
+        Assert.True(vehicle.Controls.IsHeld(VehicleButton.Handbrake));
     }
 
     [Theory]
