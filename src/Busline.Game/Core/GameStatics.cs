@@ -13,6 +13,15 @@ public static class GameStatics
         Loading.levelName = string.Empty;
         SoundController.myScript = null;
         Rules.ControlsActivate.instance = null;
+        Level.LevelsActivate.instance = null;
+        Level.LevelCharController.mee = null;
+        Level.JControlledCar.StopsReached = 0;
+        Level.JControlledCar.mee = null;
+        Level.JControlledCar.started = false;
+        Level.JControlledCar.selectedbike = string.Empty;
+        Level.JControlledCar.crashPointsNum = 0;
+        Level.openDoors.mee = null;
+        Driving.Handbrakebtn.instance = null;
         Driving.steerworking.wheelAngle = 0f;
         Driving.multitouch.accelG = false;
         Driving.multitouch.Is_Reverse = false;

@@ -1,0 +1,32 @@
+using Busline.Engine.Rendering;
+
+namespace Busline.Game.Level;
+
+/// <summary>A character dressed in one of four outfits at random.</summary>
+public sealed class changeDress1 : OutfitPicker
+{
+    /// <summary>Outfit 1.</summary>
+    public Material? newMater1;
+
+    /// <summary>Outfit 2.</summary>
+    public Material? newMater2;
+
+    /// <summary>Outfit 3.</summary>
+    public Material? newMater3;
+
+    /// <summary>Outfit 4.</summary>
+    public Material? newMater4;
+
+    /// <inheritdoc/>
+    protected override int Choices => 4;
+
+    /// <inheritdoc/>
+    protected override Material? Outfit(int number) => number switch
+    {
+        1 => newMater1,
+        2 => newMater2,
+        3 => newMater3,
+        4 => newMater4,
+        _ => null,
+    };
+}

@@ -1,0 +1,44 @@
+using Busline.Engine.Rendering;
+
+namespace Busline.Game.Level;
+
+/// <summary>A woman dressed in one of seven outfits at random.</summary>
+public sealed class changeDressFemale : OutfitPicker
+{
+    /// <summary>Outfit 1.</summary>
+    public Material? newMater1;
+
+    /// <summary>Outfit 2.</summary>
+    public Material? newMater2;
+
+    /// <summary>Outfit 3.</summary>
+    public Material? newMater3;
+
+    /// <summary>Outfit 4.</summary>
+    public Material? newMater4;
+
+    /// <summary>Outfit 5.</summary>
+    public Material? newMater5;
+
+    /// <summary>Outfit 6.</summary>
+    public Material? newMater6;
+
+    /// <summary>Outfit 7.</summary>
+    public Material? newMater7;
+
+    /// <inheritdoc/>
+    protected override int Choices => 7;
+
+    /// <inheritdoc/>
+    protected override Material? Outfit(int number) => number switch
+    {
+        1 => newMater1,
+        2 => newMater2,
+        3 => newMater3,
+        4 => newMater4,
+        5 => newMater5,
+        6 => newMater6,
+        7 => newMater7,
+        _ => null,
+    };
+}
