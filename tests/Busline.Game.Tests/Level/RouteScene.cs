@@ -30,11 +30,13 @@ internal sealed class RouteScene
 
     private readonly int _levelCount;
     private readonly bool _withPassengers;
+    private readonly (Vector3 Offset, float Yaw)? _busHolder;
 
-    private RouteScene(int levelCount, bool withPassengers)
+    private RouteScene(int levelCount, bool withPassengers, (Vector3 Offset, float Yaw)? busHolder)
     {
         _levelCount = levelCount;
         _withPassengers = withPassengers;
+        _busHolder = busHolder;
     }
 
     public Runtime Runtime { get; private set; } = null!;
@@ -63,20 +65,22 @@ internal sealed class RouteScene
     public LevelCharController People => Level.GetComponentInChildren<LevelCharController>()!;
 
     /// <summary>Registers the scene with the game's catalog; it is built when opened.</summary>
-    public static RouteScene Register(GameFixture game, int levelCount = 3, bool withPassengers = true)
+    /// <remarks>With <paramref name="busHolder"/> the buses sit under a parent moved and turned by it.</remarks>
+    public static RouteScene Register(GameFixture game, int levelCount = 3, bool withPassengers = true, (Vector3 Offset, float Yaw)? busHolder = null)
     {
-        var scene = new RouteScene(levelCount, withPassengers);
+        var scene = new RouteScene(levelCount, withPassengers, busHolder);
         game.Runtime.Scenes.Register(Name, scene.Build);
         return scene;
     }
 
     /// <summary>Chooses theme, level and bus, opens the scene and runs its first frame.</summary>
-    public static RouteScene Open(GameFixture game, int mode, int level, int bus = 0, int levelCount = 3, bool withPassengers = true)
+    public static RouteScene Open(
+        GameFixture game, int mode, int level, int bus = 0, int levelCount = 3, bool withPassengers = true, (Vector3 Offset, float Yaw)? busHolder = null)
     {
         game.Prefs.SetInt(PrefKeys.ifDesertMode, mode);
         game.Prefs.SetInt(mode == 0 ? PrefKeys.DesertLevels : PrefKeys.SnowLevels, level);
         game.Prefs.SetInt(PrefKeys.CurrentVehicle, bus);
-        var scene = Register(game, levelCount, withPassengers);
+        var scene = Register(game, levelCount, withPassengers, busHolder);
         game.Runtime.Scenes.OpenNow(Name);
         game.Host.Step();
         return scene;
@@ -133,9 +137,17 @@ internal sealed class RouteScene
             BuildLevel(r, i);
         }
 
+        Transform? holder = null;
+        if (_busHolder is { } h)
+        {
+            holder = new SceneObject(r, "Buses").Transform;
+            holder.Position = h.Offset;
+            holder.Rotation = Euler.ToQuaternion(0f, h.Yaw, 0f);
+        }
+
         for (int v = 0; v < 3; v++)
         {
-            Buses.Add(BuildBus(r, v));
+            Buses.Add(BuildBus(r, v, holder));
         }
 
         Setup.Levels = [.. Levels];
@@ -218,9 +230,9 @@ internal sealed class RouteScene
         return group;
     }
 
-    private static SceneObject BuildBus(Runtime r, int index)
+    private static SceneObject BuildBus(Runtime r, int index, Transform? holder)
     {
-        var bus = new SceneObject(r, $"Bus{index + 1}") { Tag = Handbrakebtn.PlayerTag };
+        var bus = new SceneObject(r, $"Bus{index + 1}", holder) { Tag = Handbrakebtn.PlayerTag };
         var body = bus.AddComponent<RigidBody>();
         body.Mass = 10000f;
         body.Drag = BusDrag.Driving;
