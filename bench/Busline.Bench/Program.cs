@@ -6,6 +6,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["engine"] = EngineFrameBench.Run,
     ["prefs"] = PreferencesBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["route"] = RouteFrameBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
