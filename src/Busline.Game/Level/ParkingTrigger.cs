@@ -25,15 +25,7 @@ public sealed class ParkingTrigger : Behaviour
     /// <inheritdoc/>
     protected override void OnTriggerStay(Collider other)
     {
-        string tag = other.SceneObject.Tag;
-        if (tag == FrontMarkerTag)
-        {
-            BusFrontTrigger = true;
-        }
-        else if (tag == RearMarkerTag)
-        {
-            BusBackTrigger = true;
-        }
+        Mark(other, true);
 
         // The stop switches this zone off in the same step, so it fires once.
         if (BusFrontTrigger && BusBackTrigger && Component.Exists(JControlledCar.mee))
@@ -43,16 +35,18 @@ public sealed class ParkingTrigger : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnTriggerLeave(Collider other)
+    protected override void OnTriggerLeave(Collider other) => Mark(other, false);
+
+    private void Mark(Collider marker, bool inside)
     {
-        string tag = other.SceneObject.Tag;
+        string tag = marker.SceneObject.Tag;
         if (tag == FrontMarkerTag)
         {
-            BusFrontTrigger = false;
+            BusFrontTrigger = inside;
         }
         else if (tag == RearMarkerTag)
         {
-            BusBackTrigger = false;
+            BusBackTrigger = inside;
         }
     }
 }

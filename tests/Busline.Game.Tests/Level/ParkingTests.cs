@@ -24,17 +24,7 @@ public class ParkingTests
         box.Size = new Vector3(4f, 1f, 12f);
         box.IsTrigger = true;
         var zone = zoneObject.AddComponent<ParkingTrigger>();
-        var bus = new SceneObject(runtime, "Bus") { Tag = Handbrakebtn.PlayerTag };
-        bus.AddComponent<RigidBody>().SleepingAllowed = false;
-        bus.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 3f, 10f);
-        foreach (var (tag, z) in new[] { (ParkingTrigger.FrontMarkerTag, 4.5f), (ParkingTrigger.RearMarkerTag, -4.5f) })
-        {
-            var marker = new SceneObject(runtime, tag, bus.Transform) { Tag = tag };
-            marker.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            var m = marker.AddComponent<BoxCollider>();
-            m.Size = new Vector3(0.5f, 0.5f, 0.5f);
-            m.IsTrigger = true;
-        }
+        var bus = RouteScene.BusBody(runtime, "Bus");
 
         (bool Front, bool Back) At(float z)
         {

@@ -230,17 +230,24 @@ internal sealed class RouteScene
         return group;
     }
 
-    private static SceneObject BuildBus(Runtime r, int index, Transform? holder)
+    /// <summary>A 10 m bus hull tagged "Player" with a rigid body and its front and rear markers 9 m apart.</summary>
+    public static SceneObject BusBody(Runtime r, string name, Transform? parent = null)
     {
-        var bus = new SceneObject(r, $"Bus{index + 1}", holder) { Tag = Handbrakebtn.PlayerTag };
+        var bus = new SceneObject(r, name, parent) { Tag = Handbrakebtn.PlayerTag };
         var body = bus.AddComponent<RigidBody>();
         body.Mass = 10000f;
         body.Drag = BusDrag.Driving;
-        body.IsKinematic = true;
+        body.SleepingAllowed = false;
         bus.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 3f, 10f);
         Marker(r, bus, ParkingTrigger.FrontMarkerTag, 4.5f);
         Marker(r, bus, ParkingTrigger.RearMarkerTag, -4.5f);
+        return bus;
+    }
 
+    private static SceneObject BuildBus(Runtime r, int index, Transform? holder)
+    {
+        var bus = BusBody(r, $"Bus{index + 1}", holder);
+        bus.GetComponent<RigidBody>()!.IsKinematic = true;
         var doors = bus.AddComponent<openDoors>();
         doors.frontDoor1 = new SceneObject(r, "FrontDoor", bus.Transform);
         doors.backDoor1 = new SceneObject(r, "BackDoor", bus.Transform);
