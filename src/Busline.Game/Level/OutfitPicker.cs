@@ -10,16 +10,14 @@ namespace Busline.Game.Level;
 /// </summary>
 public abstract class OutfitPicker : Behaviour
 {
-    /// <summary>Outfits drawn from: numbers 1 to this, each as likely.</summary>
-    protected abstract int Choices { get; }
-
-    /// <summary>The outfit of a number from 1 to <see cref="Choices"/>, or null when the scene left it empty.</summary>
-    protected abstract Material? Outfit(int number);
+    /// <summary>The outfits in number order, each as likely; a slot the scene left empty dresses nobody.</summary>
+    protected abstract Material?[] Outfits { get; }
 
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        var outfit = Outfit(Runtime.Random.Range(1, Choices + 1));
+        var outfits = Outfits;
+        var outfit = outfits[Runtime.Random.Range(0, outfits.Length)];
         var renderer = SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (outfit is not null && renderer is not null)
         {

@@ -18,15 +18,5 @@ public sealed class changeDress1 : OutfitPicker
     public Material? newMater4;
 
     /// <inheritdoc/>
-    protected override int Choices => 4;
-
-    /// <inheritdoc/>
-    protected override Material? Outfit(int number) => number switch
-    {
-        1 => newMater1,
-        2 => newMater2,
-        3 => newMater3,
-        4 => newMater4,
-        _ => null,
-    };
+    protected override Material?[] Outfits => [newMater1, newMater2, newMater3, newMater4];
 }

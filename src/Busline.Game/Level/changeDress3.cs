@@ -30,19 +30,5 @@ public sealed class changeDress3 : OutfitPicker
     public Material? newMater8;
 
     /// <inheritdoc/>
-    protected override int Choices => 8;
-
-    /// <inheritdoc/>
-    protected override Material? Outfit(int number) => number switch
-    {
-        1 => newMater1,
-        2 => newMater2,
-        3 => newMater3,
-        4 => newMater4,
-        5 => newMater5,
-        6 => newMater6,
-        7 => newMater7,
-        8 => newMater8,
-        _ => null,
-    };
+    protected override Material?[] Outfits => [newMater1, newMater2, newMater3, newMater4, newMater5, newMater6, newMater7, newMater8];
 }

@@ -21,16 +21,5 @@ public sealed class changeDress4 : OutfitPicker
     public Material? newMater5;
 
     /// <inheritdoc/>
-    protected override int Choices => 5;
-
-    /// <inheritdoc/>
-    protected override Material? Outfit(int number) => number switch
-    {
-        1 => newMater1,
-        2 => newMater2,
-        3 => newMater3,
-        4 => newMater4,
-        5 => newMater5,
-        _ => null,
-    };
+    protected override Material?[] Outfits => [newMater1, newMater2, newMater3, newMater4, newMater5];
 }
