@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Busline.Tests.Desktop;
+
+/// <summary>Runs the real executable in a real window on a virtual display, and drives it with real X input.</summary>
+public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("busline-window-").FullName;
+    private readonly Display _display;
+
+    public WindowRunTests(Display display) => _display = display;
+
+    private string LogPath => Path.Combine(_dataDir, "busline.log");
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [WindowFact]
+    public void TheWindowReachesTheMainMenuAndTheScreenshotShowsIt()
+    {
+        string shot = Path.Combine(_dataDir, "menu.png");
+        using var game = Start("--seconds", "3", "--screenshot", shot);
+        Assert.True(game.WaitForExit(60_000), "the game did not quit after --seconds 3");
+        Assert.Equal(0, game.ExitCode);
+
+        string log = File.ReadAllText(LogPath);
+        Assert.Contains("scene Menu", log);
+        Assert.Contains("drew Menu", log);
+        Assert.Contains($"screenshot saved: {shot}", log);
+
+        var (width, height, pixels) = ReadImage(shot);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(pixels.Distinct().Count() > 20, "the screenshot is (nearly) one flat colour");
+
+        // The title is white text in the upper middle; the buttons sit below it on a dark screen.
+        int bright = 0;
+        for (int y = 90; y < 190; y++)
+        {
+            for (int x = 440; x < 840; x++)
+            {
+                var p = pixels[(y * width) + x];
+                if (p.R > 200 && p.G > 200 && p.B > 200)
+                {
+                    bright++;
+                }
+            }
+        }
+
+        Assert.True(bright > 1000, $"no title in the screenshot ({bright} bright pixels where it should be)");
+        Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
+    }
+
+    [WindowFact(needsInput: true)]
+    public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
+    {
+        using var game = Start("--seconds", "12");
+        WaitForLog("drew Menu", game);
+        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+
+        Run("xdotool", "keydown", "--window", window, "Escape");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "Escape");
+        Run("xdotool", "keydown", "--window", window, "F12");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "F12");
+        WaitForLog("screenshot saved", game);
+
+        // The Play button is the first of the menu's column, centred at (640, 291) in a 1280 x 720 window.
+        Run("xdotool", "mousemove", "--window", window, "640", "291");
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+        WaitForLog("scene ThemSelection", game);
+
+        Assert.False(game.HasExited, "the game quit before its time");
+        Assert.Single(Directory.GetFiles(Path.Combine(_dataDir, "screenshots"), "busline-*.png"));
+        game.Kill();
+    }
+
+    private static (int Width, int Height, Color[] Pixels) ReadImage(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, $"{path} is not an image");
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Color[image.Width * image.Height];
+            unsafe
+            {
+                new ReadOnlySpan<Color>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Busline.dll"));
+        foreach (var a in args.Concat(["--data-dir", _dataDir, "--size", "1280x720"]))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = _display.Name;
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private void WaitForLog(string text, Process game)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(LogPath) && ReadShared(LogPath).Contains(text, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            Assert.False(game.HasExited, $"the game ended before the log said '{text}'");
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"waited 30 s for the log to say '{text}'; it says:\n{ReadShared(LogPath)}");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private string Run(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = _display.Name;
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(20_000), $"{program} {string.Join(' ', args)} hung");
+        Assert.True(p.ExitCode == 0, $"{program} {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    /// <summary>One virtual display for all window tests, started only when some test needs it.</summary>
+    public sealed class Display : IDisposable
+    {
+        private readonly Lazy<VirtualDisplay> _display = new(() => new VirtualDisplay());
+
+        public string Name => _display.Value.Name;
+
+        public void Dispose()
+        {
+            if (_display.IsValueCreated)
+            {
+                _display.Value.Dispose();
+            }
+        }
+    }
+}
