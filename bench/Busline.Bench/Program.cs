@@ -7,6 +7,8 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["prefs"] = PreferencesBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["route"] = RouteFrameBench.Run,
+    ["render"] = RenderBench.Run,
+    ["startup"] = RenderBench.Startup,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

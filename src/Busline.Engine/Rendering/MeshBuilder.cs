@@ -8,8 +8,8 @@ namespace Busline.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private const int RoundSegments = 16;
-    private const int SphereRings = 10;
+    private const int RoundSegments = 10;
+    private const int SphereRings = 6;
 
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];

@@ -5,7 +5,8 @@ namespace Busline.Desktop;
 
 /// <summary>
 /// The one shader for solids: vertex colour × material colour × texture, lit by the sun's
-/// direction plus ambient light, faded into the horizon colour with distance. Texels that are
+/// direction plus ambient light, faded into the horizon colour with distance. Light is worked out
+/// per vertex (flat low-poly faces lose nothing by it, and software GL saves time). Texels that are
 /// almost clear are cut out, so arrow decals need no sorting.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -19,46 +20,44 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float direct = max(dot(n, -lightDirection), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * (ambientColor + lightColor * direct), base.a);
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Fog stays per pixel: the ground is two triangles a kilometre wide.
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
-            if (base.a < 0.1) discard;
-            float direct = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * direct);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (c.a < 0.1) discard;
             float d = length(viewPosition - fragPosition) * fogDensity;
-            lit = mix(lit, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
-            finalColor = vec4(lit, base.a);
+            finalColor = vec4(mix(c.rgb, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0)), c.a);
         }
         """;
 

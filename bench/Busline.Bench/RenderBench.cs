@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Busline.Desktop;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.Services;
+using Raylib_cs;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// The real window's frame time for the busiest scene against a bare raylib loop that draws the
+/// same meshes with the same shader and nothing else; and the time from process start to the
+/// first drawn main menu. Run under a display (xvfb-run -a for software GL).
+/// </summary>
+internal static class RenderBench
+{
+    private const double WarmSeconds = 2;
+    private const double MeasureSeconds = 5;
+
+    public static void Run(string[] args)
+    {
+        bool street = args.Length > 0 && args[0] == "street";
+        string view = street ? "street view" : "overview";
+        var host = MeasureHost(street);
+        Print($"window host, {BenchCity.SceneName} {view}", host);
+        var bare = MeasureBare(street);
+        Print($"bare raylib, same meshes", bare);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio host/bare (median): {host.Median / bare.Median:0.00}"));
+    }
+
+    public static void Startup(string[] args)
+    {
+        int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var times = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var dir = Directory.CreateTempSubdirectory("busline-startup-");
+            try
+            {
+                var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--seconds", "2", "--data-dir", dir.FullName })
+                {
+                    info.ArgumentList.Add(a);
+                }
+
+                using var p = Process.Start(info)!;
+                p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                string line = File.ReadLines(Path.Combine(dir.FullName, "busline.log")).First(l => l.Contains("drew Menu", StringComparison.Ordinal));
+                double s = double.Parse(line.Split(' ')[3], CultureInfo.InvariantCulture);
+                times.Add(s);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: first drawn main menu {s:0.000} s after process start"));
+            }
+            finally
+            {
+                dir.Delete(recursive: true);
+            }
+        }
+
+        times.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first drawn main menu: median {times[times.Count / 2]:0.000} s, worst {times[^1]:0.000} s (boot's own second included)"));
+    }
+
+    private static Figures MeasureHost(bool street)
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street));
+        runtime.Scenes.OpenNow(BenchCity.SceneName);
+        var dir = Directory.CreateTempSubdirectory("busline-render-");
+        var times = new List<double>(4096);
+        int drawCalls = 0;
+        long bytesAtWarm = -1;
+        long bytesAtEnd = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        var options = new CommandLineOptions { Seconds = WarmSeconds + MeasureSeconds, Size = (1280, 720), DataDir = dir.FullName, Screenshot = Environment.GetEnvironmentVariable("BUSLINE_BENCH_SHOT") };
+        var window = new WindowHost(runtime, new DataFolder(dir.FullName), options)
+        {
+            LimitFrameRate = false,
+            FrameDrawn = calls =>
+            {
+                double now = clock.Elapsed.TotalMilliseconds;
+                if (now > WarmSeconds * 1000)
+                {
+                    times.Add(now - last);
+                    bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    if (bytesAtWarm < 0)
+                    {
+                        bytesAtWarm = bytesAtEnd;
+                    }
+                }
+
+                last = now;
+                drawCalls = calls;
+            },
+        };
+        window.Run();
+        dir.Delete(recursive: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation per drawn frame: {(bytesAtEnd - bytesAtWarm) / (double)Math.Max(1, times.Count - 1):0.0} B"));
+        return Figures.Of(times, drawCalls);
+    }
+
+    private static unsafe Figures MeasureBare(bool street)
+    {
+        // The same scene, only to get its meshes and where they stand.
+        var runtime = new Runtime();
+        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street));
+        runtime.Scenes.OpenNow(BenchCity.SceneName);
+        runtime.Frame(0f);
+        var camera = runtime.Rendering.ActiveCamera!;
+        var batches = runtime.Rendering.StaticBatches;
+        var cars = runtime.Rendering.Renderers.Where(r => r.IsDrawn && !StaticBatcher.IsBatched(r)).ToList();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(1280, 720, "bare");
+        var times = new List<double>();
+        int drawCalls = 0;
+        using (var meshes = new GpuMeshes())
+        using (var textures = new GpuTextures())
+        using (var shader = new LitShader())
+        {
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
+            var flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+            Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+            var t = camera.Transform;
+            var view = new Camera3D(Mirror(t.Position), Mirror(t.Position + t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+            var defaultTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (clock.Elapsed.TotalSeconds < WarmSeconds + MeasureSeconds && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(190, 220, 240, 255));
+                Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+                Raylib.BeginMode3D(view);
+                shader.SetScene(Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f)), Vector3.One, new Vector3(0.4f), view.Position, new Vector3(0.75f, 0.86f, 0.95f), 1.6f / camera.FarClip);
+                drawCalls = 0;
+
+                // The host's endless ground: the plane under the camera, as far as it sees.
+                float groundSize = camera.FarClip * 2f / 10f;
+                var ground = Matrix4x4.CreateScale(groundSize, 1f, groundSize) * Matrix4x4.CreateTranslation(t.Position.X, -0.02f, t.Position.Z) * flip;
+                material.Maps[0].Texture = defaultTexture;
+                material.Maps[0].Color = camera.GroundColor!.Value.ToRay();
+                shader.SetTexturePlacement(Vector2.Zero, Vector2.One);
+                Raylib.DrawMesh(meshes.Get(Busline.Engine.Rendering.Mesh.Primitive(PrimitiveKind.Plane)), material, Matrix4x4.Transpose(ground));
+                drawCalls++;
+                for (int i = 0; i < batches.Count; i++)
+                {
+                    var b = batches[i];
+                    material.Maps[0].Texture = b.Texture is null ? defaultTexture : textures.Get(b.Texture);
+                    material.Maps[0].Color = Raylib_cs.Color.White;
+                    shader.SetTexturePlacement(b.TextureOffset, b.TextureScale);
+                    Raylib.DrawMesh(meshes.Get(b.Mesh), material, Matrix4x4.Transpose(flip));
+                    drawCalls++;
+                }
+
+                for (int i = 0; i < cars.Count; i++)
+                {
+                    material.Maps[0].Texture = defaultTexture;
+                    material.Maps[0].Color = cars[i].SharedMaterial.Color.ToRay();
+                    shader.SetTexturePlacement(Vector2.Zero, Vector2.One);
+                    Raylib.DrawMesh(meshes.Get(cars[i].Mesh!), material, Matrix4x4.Transpose(cars[i].Transform.LocalToWorld * flip));
+                    drawCalls++;
+                }
+
+                Raylib.EndMode3D();
+                Raylib.EndDrawing();
+                double now = clock.Elapsed.TotalMilliseconds;
+                if (now > WarmSeconds * 1000)
+                {
+                    times.Add(now - last);
+                }
+
+                last = now;
+            }
+        }
+
+        Raylib.CloseWindow();
+        return Figures.Of(times, drawCalls);
+    }
+
+    private static void Print(string what, Figures f) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p95 {f.P95,6:0.00} ms   {f.DrawCalls} draw calls"));
+
+    private readonly record struct Figures(int Count, double Median, double Mean, double P95, int DrawCalls)
+    {
+        public static Figures Of(List<double> times, int drawCalls)
+        {
+            times.Sort();
+            return times.Count == 0 ? default : new Figures(times.Count, times[times.Count / 2], times.Average(), times[(int)(times.Count * 0.95)], drawCalls);
+        }
+    }
+}
