@@ -8,7 +8,8 @@ namespace Busline.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private const int RoundSegments = 10;
+    // Multiples of 4 segments and an even ring count put vertices on every axis, so shapes have their full size.
+    private const int RoundSegments = 12;
     private const int SphereRings = 6;
 
     private readonly List<Vector3> _positions = [];
