@@ -44,8 +44,9 @@ internal sealed class HouseAdOverlay(TextPainter text)
         var box = CardRect(width, height);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.08f, 8, Card);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, 14f * s), 1f, 8, Accent);
-        text.Draw(card.Title, box with { Y = box.Y + (60f * s), Height = 80f * s }, 56f * s, TextAlignment.MiddleCenter, Ink, shadow: false);
-        text.Draw(card.Text, box with { Y = box.Y + (150f * s), Height = 60f * s }, 28f * s, TextAlignment.MiddleCenter, Ink, shadow: false);
+        float room = box.Width - (60f * s);
+        text.Draw(card.Title, box with { Y = box.Y + (60f * s), Height = 80f * s }, text.FitSize(card.Title, 56f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
+        text.Draw(card.Text, box with { Y = box.Y + (150f * s), Height = 60f * s }, text.FitSize(card.Text, 28f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
         string footer = ads.Showing == HouseAdKind.RewardedVideo
             ? (ads.RewardEarned ? "Reward earned!" : _countdowns[Math.Min(_countdowns.Length - 1, (int)MathF.Ceiling(ads.VideoSecondsLeft))])
             : "Advertisement";

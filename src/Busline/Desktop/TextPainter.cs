@@ -73,6 +73,13 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    /// <summary>The size, at most <paramref name="size"/>, at which the text fits in <paramref name="maxWidth"/> pixels.</summary>
+    public float FitSize(string text, float size, float maxWidth)
+    {
+        float width = Measure(text, size).X;
+        return width <= maxWidth || width <= 0f ? size : size * maxWidth / width;
+    }
+
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         var font = Pick(size);
