@@ -121,6 +121,11 @@ public sealed class WindowHost
             bool adUp = HouseAdOverlay.IsUp(_runtime.Ads);
             if (focused)
             {
+                if (!wasFocused)
+                {
+                    _runtime.Log.Info("window focused again: playing");
+                }
+
                 input.Feed(_runtime.Input, h, blocked: adUp);
                 if (adUp)
                 {

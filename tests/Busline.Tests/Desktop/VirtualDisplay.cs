@@ -64,8 +64,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The display's name, such as ":90".</summary>
     public string Name { get; } = string.Empty;
 
-    /// <summary>Why window tests cannot run here, or null when they can.</summary>
-    public static string? Unavailable(bool needsInput)
+    /// <summary>Why window tests cannot run here, or null when they can; <paramref name="tools"/> are X programs the test also needs.</summary>
+    public static string? Unavailable(string[] tools)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -77,7 +77,15 @@ public sealed class VirtualDisplay : IDisposable
             return MissingReason("Xvfb");
         }
 
-        return needsInput && FindOnPath("xdotool") is null ? MissingReason("xdotool") : null;
+        foreach (var tool in tools)
+        {
+            if (FindOnPath(tool) is null)
+            {
+                return MissingReason(tool);
+            }
+        }
+
+        return null;
     }
 
     public static string? FindOnPath(string program)
@@ -106,15 +114,15 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     private static string MissingReason(string program) =>
-        $"no X display and no {program} (apt-get install xvfb xauth xdotool libgl1-mesa-dri libglx-mesa0 libgl1)";
+        $"no {program} here (apt-get install xvfb xauth xdotool x11-utils libgl1-mesa-dri libglx-mesa0 libgl1)";
 }
 
 /// <summary>A test that opens the real window; skipped, saying why, where there is no display to open it on.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsInput = false)
+    public WindowFactAttribute(params string[] tools)
     {
-        if (VirtualDisplay.Unavailable(needsInput) is { } reason)
+        if (VirtualDisplay.Unavailable(tools) is { } reason)
         {
             Skip = reason;
         }

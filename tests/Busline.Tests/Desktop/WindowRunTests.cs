@@ -50,7 +50,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
     }
 
-    [WindowFact(needsInput: true)]
+    [WindowFact("xdotool")]
     public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
     {
         using var game = Start("--seconds", "12");
@@ -77,6 +77,35 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         game.Kill();
     }
 
+    [WindowFact("xdotool", "xev")]
+    public void LosingFocusHoldsTheGameUntilFocusReturns()
+    {
+        using var game = Start("--seconds", "12");
+        WaitForLog("drew Menu", game);
+        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        using var other = StartX("xev", "-geometry", "200x200+1400+100");
+        string otherWindow = Run("xdotool", "search", "--sync", "--name", "Event Tester").Split('\n')[0].Trim();
+
+        Run("xdotool", "windowfocus", otherWindow);
+        WaitForLog("window lost focus: paused", game);
+        Thread.Sleep(1500);
+        Run("xdotool", "windowfocus", window);
+        WaitForLog("window focused again: playing", game);
+        other.Kill();
+
+        // The log stamps unscaled game time: it stood still while the real second and a half went by.
+        double paused = StampOf("window lost focus");
+        double resumed = StampOf("window focused again");
+        Assert.InRange(resumed - paused, 0.0, 0.25);
+        game.Kill();
+    }
+
+    private double StampOf(string text)
+    {
+        string line = ReadShared(LogPath).Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
+        return double.Parse(line[1..line.IndexOf(']', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private static (int Width, int Height, Color[] Pixels) ReadImage(string path)
     {
         var image = Raylib.LoadImage(path);
@@ -98,11 +127,13 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
     }
 
-    private Process Start(params string[] args)
+    private Process Start(params string[] args) =>
+        StartX("dotnet", [Path.Combine(AppContext.BaseDirectory, "Busline.dll"), .. args, "--data-dir", _dataDir, "--size", "1280x720"]);
+
+    private Process StartX(string program, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Busline.dll"));
-        foreach (var a in args.Concat(["--data-dir", _dataDir, "--size", "1280x720"]))
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
         {
             info.ArgumentList.Add(a);
         }
