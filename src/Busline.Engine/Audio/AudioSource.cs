@@ -30,12 +30,15 @@ public sealed class AudioSource : Component
     public bool PlayOnStart { get; set; }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or, for a clip that does not loop, its end.</summary>
+    [field: NotCloned]
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
+    [field: NotCloned]
     public float Time { get; private set; }
 
     /// <summary>Raised by one on each <see cref="Play"/>, so the host restarts a clip played again while it plays.</summary>
+    [field: NotCloned]
     public int PlayCount { get; private set; }
 
     /// <summary>Plays the clip from its start. An unknown clip is logged once and plays nothing.</summary>
@@ -87,7 +90,16 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal override void OnAttached() => Runtime.Audio.Add(this);
+    internal override void OnAttached()
+    {
+        Runtime.Audio.Add(this);
+
+        // A copy made in play starts as its original would on its scene's opening.
+        if (PlayOnStart && SceneObject.ActiveInHierarchy && !Runtime.IsBuildingScene)
+        {
+            Play();
+        }
+    }
 
     internal override void OnHierarchyActiveChanged(bool active)
     {

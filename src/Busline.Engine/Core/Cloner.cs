@@ -135,6 +135,8 @@ internal static class Cloner
 
         switch (value)
         {
+            case ICopiedWithTree own:
+                return own.CopyFor(item => MapValue(item, map));
             case Array array when !array.GetType().GetElementType()!.IsValueType:
                 var arrayCopy = (Array)array.Clone();
                 for (int i = 0; i < arrayCopy.Length; i++)
@@ -161,6 +163,16 @@ internal static class Cloner
                 return value;
         }
     }
+}
+
+/// <summary>
+/// A value held by a component that a copy of the object gets its own copy of, with the references
+/// it holds moved to their copies where they point inside the copied tree.
+/// </summary>
+public interface ICopiedWithTree
+{
+    /// <summary>A copy for the copied component; <paramref name="map"/> turns a reference into its copy (or itself).</summary>
+    object CopyFor(Func<object, object> map);
 }
 
 /// <summary>Marks a component field that a copy must not carry over (it keeps its initial value).</summary>

@@ -32,6 +32,7 @@ public sealed class UiButton : Component
     public bool IsPressed => PressingFinger >= 0;
 
     /// <summary>The finger holding it down, or -1.</summary>
+    [field: NotCloned]
     public int PressingFinger { get; private set; } = -1;
 
     /// <summary>Tint at rest.</summary>
@@ -47,13 +48,13 @@ public sealed class UiButton : Component
     public string? ClickSound { get; set; } = AudioClips.Click;
 
     /// <summary>Calls made when a touch presses it.</summary>
-    public UiCallList OnPress { get; } = new();
+    public UiCallList OnPress { get; private set; } = new();
 
     /// <summary>Calls made when the pressing touch lifts, wherever it is.</summary>
-    public UiCallList OnRelease { get; } = new();
+    public UiCallList OnRelease { get; private set; } = new();
 
     /// <summary>Calls made when the pressing touch lifts over it.</summary>
-    public UiCallList OnClick { get; } = new();
+    public UiCallList OnClick { get; private set; } = new();
 
     /// <summary>Raised when a touch presses it.</summary>
     public event Action<UiButton>? Pressed;

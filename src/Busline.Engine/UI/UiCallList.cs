@@ -5,8 +5,9 @@ namespace Busline.Engine.UI;
 /// <summary>
 /// The calls a button makes, as a scene sets them: a public method by name on a target object's
 /// behaviours, optionally with a number. An unknown method is logged once and does nothing.
+/// A copy of the button's object gets its own calls, aimed at the copies of targets inside it.
 /// </summary>
-public sealed class UiCallList
+public sealed class UiCallList : ICopiedWithTree
 {
     private readonly List<(SceneObject Target, string Method, float? Argument)> _calls = [];
 
@@ -21,6 +22,19 @@ public sealed class UiCallList
 
     /// <summary>Removes every call.</summary>
     public void Clear() => _calls.Clear();
+
+    /// <inheritdoc/>
+    public object CopyFor(Func<object, object> map)
+    {
+        var copy = new UiCallList();
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var (target, method, argument) = _calls[i];
+            copy._calls.Add(((SceneObject)map(target), method, argument));
+        }
+
+        return copy;
+    }
 
     internal void Invoke()
     {

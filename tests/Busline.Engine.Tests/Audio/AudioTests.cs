@@ -67,6 +67,22 @@ public class AudioTests
         Assert.DoesNotContain(_runtime.Audio.Sources, s => !s.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyOfAPlayingSourcePlaysOnlyIfItPlaysOnStart(bool playOnStart)
+    {
+        var s = Source(AudioClips.Engine, loop: true);
+        s.PlayOnStart = playOnStart;
+        s.Play();
+        _host.Step(3);
+
+        var copy = s.SceneObject.Clone().GetComponent<AudioSource>()!;
+        Assert.Equal(playOnStart, copy.IsPlaying);
+        Assert.Equal(0f, copy.Time);
+        Assert.Contains(copy, _runtime.Audio.Sources);
+    }
+
     [Fact]
     public void AnUnknownClipPlaysNothingAndIsLoggedOnce()
     {

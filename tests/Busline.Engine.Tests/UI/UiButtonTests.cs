@@ -166,4 +166,42 @@ public class UiButtonTests
         Assert.True(_button.IsPressed);
         Assert.False(other.IsPressed);
     }
+
+    [Fact]
+    public void ACopiedButtonCallsTheCopiesOfTargetsInsideItAndStartsUnpressed()
+    {
+        var journal = new List<string>();
+        var own = _button.SceneObject.AddComponent<Core.Probe>();
+        own.Label = "original";
+        var outside = new SceneObject(_runtime, "Outside");
+        outside.AddComponent<Core.Probe>().Journal = journal;
+        _button.OnClick.Add(_button.SceneObject, "Ping");
+        _button.OnClick.Add(outside, "Pong");
+        _runtime.Input.FeedPointer(0, OnButton);
+        _host.Step();
+
+        var copy = _button.SceneObject.Clone(parent: _button.SceneObject.Transform.Parent).GetComponent<UiButton>()!;
+        var copyProbe = copy.SceneObject.GetComponent<Core.Probe>()!;
+        copyProbe.Label = "copy";
+        copyProbe.Journal = journal;
+        own.Journal = journal;
+        Assert.True(_button.IsPressed);
+        Assert.False(copy.IsPressed);
+        Assert.NotSame(_button.OnClick, copy.OnClick);
+        _runtime.Input.FeedPointerUp(0, OnButton);
+        _host.Step();
+
+        // The copy is drawn last, so it is on top and takes the tap; without it the original does.
+        Tap();
+        copy.SceneObject.SetActive(false);
+        Tap();
+        Assert.Equal(["copy.Ping", "p.Pong", "original.Ping", "p.Pong"], journal.Where(j => j is "copy.Ping" or "original.Ping" or "p.Pong"));
+    }
+
+    private void Tap()
+    {
+        _runtime.Input.FeedPointer(1, OnButton);
+        _runtime.Input.FeedPointerUp(1, OnButton);
+        _host.Step(2);
+    }
 }
