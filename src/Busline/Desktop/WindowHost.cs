@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Busline.Engine.Ads;
 using Busline.Engine.Core;
 using Busline.Engine.Services;
@@ -24,6 +25,7 @@ public sealed class WindowHost
     private string _toast = string.Empty;
     private float _toastLeft;
     private int _drawnScene = -1;
+    private volatile bool _interrupted;
 
     /// <summary>A host for a runtime whose start scene is open.</summary>
     public WindowHost(Runtime runtime, DataFolder folder, CommandLineOptions options)
@@ -60,6 +62,9 @@ public sealed class WindowHost
             return 1;
         }
 
+        // Ctrl+C and a polite kill end the game as closing the window does, saving on the way out.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
             return Loop(fullscreen, width, height);
@@ -68,6 +73,12 @@ public sealed class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
     }
 
     private int Loop(bool fullscreen, int windowedWidth, int windowedHeight)
@@ -97,8 +108,10 @@ public sealed class WindowHost
         double elapsed = 0;
         bool first = true;
         bool wasFocused = true;
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
+            // A close (the window's, Ctrl+C or a kill) still draws one last frame, so --screenshot gets it.
+            bool closing = Raylib.WindowShouldClose() || _interrupted;
             float dt = first ? 0f : Raylib.GetFrameTime();
             elapsed += dt;
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -119,7 +132,7 @@ public sealed class WindowHost
             bool focused = Raylib.IsWindowFocused();
             var houseAds = _runtime.Ads as LocalHouseAds;
             bool adUp = HouseAdOverlay.IsUp(_runtime.Ads);
-            if (focused)
+            if (focused && !closing)
             {
                 if (!wasFocused)
                 {
@@ -134,7 +147,7 @@ public sealed class WindowHost
 
                 _runtime.Frame(dt);
             }
-            else if (wasFocused)
+            else if (wasFocused && !closing)
             {
                 // Keys held while focus went away would otherwise stay down until it returns.
                 _runtime.Input.ReleaseAll();
@@ -160,7 +173,7 @@ public sealed class WindowHost
 
             DrawToast(text, dt, w, h);
             NoteFirstDrawOfScene();
-            bool last = elapsed >= seconds - 1e-9;
+            bool last = closing || elapsed >= seconds - 1e-9;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreenshot(Screenshots.NextPath(_folder.Directory, DateTime.Now), announce: true);

@@ -50,6 +50,22 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
     }
 
+    [WindowFact]
+    public void APoliteKillEndsTheGameAsClosingDoesSavingTheLastFrameAndTheFiles()
+    {
+        string shot = Path.Combine(_dataDir, "last.png");
+        using var game = Start("--screenshot", shot, "--size", "800x450");
+        WaitForLog("drew Menu", game);
+        Run("kill", "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(20_000), "the game did not end on SIGTERM");
+        Assert.Equal(0, game.ExitCode);
+
+        var (width, height, _) = ReadImage(shot);
+        Assert.Equal((800, 450), (width, height));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "prefs.json")));
+        Assert.Contains("\"width\": 800", File.ReadAllText(Path.Combine(_dataDir, "window.json")));
+    }
+
     [WindowFact("xdotool")]
     public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
     {
@@ -128,7 +144,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
     }
 
     private Process Start(params string[] args) =>
-        StartX("dotnet", [Path.Combine(AppContext.BaseDirectory, "Busline.dll"), .. args, "--data-dir", _dataDir, "--size", "1280x720"]);
+        StartX("dotnet", [Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--data-dir", _dataDir, "--size", "1280x720", .. args]);
 
     private Process StartX(string program, params string[] args)
     {
