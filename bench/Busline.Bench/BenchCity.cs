@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
@@ -8,7 +9,7 @@ namespace Busline.Bench;
 /// <summary>
 /// A level-sized scene for drawing benchmarks until the real levels exist: a town of 400 blocks
 /// (building, pavement, two trees each) on a textured road grid, 40 moving cars drawn as one mesh
-/// each, a camera over the town or in its middle street, and a HUD canvas.
+/// each, a camera over the town or in its middle street, two looping sounds and a HUD canvas.
 /// </summary>
 internal static class BenchCity
 {
@@ -67,6 +68,16 @@ internal static class BenchCity
             mover.lane = (i % Blocks * BlockSize) - half;
             mover.offset = random.NextSingle() * Blocks * BlockSize;
             mover.alongX = i % 2 == 0;
+        }
+
+        // The level's own sounds: wind over the town and the first car's engine, both looping.
+        foreach (var (owner, clip) in new[] { (sun, AudioClips.Ambience), (r.Find("Car0")!, AudioClips.Engine) })
+        {
+            var source = owner.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.Volume = 0.6f;
+            source.PlayOnStart = true;
         }
 
         BuildHud(r);

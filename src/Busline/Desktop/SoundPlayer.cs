@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Busline.Engine.Audio;
 using Busline.Engine.Logging;
 using Raylib_cs;
@@ -5,13 +7,15 @@ using Raylib_cs;
 namespace Busline.Desktop;
 
 /// <summary>
-/// Plays the engine's audio sources through raylib: each clip synthesized once, each source on its
-/// own alias of it so sources play over each other with their own volume and pitch. Without a
-/// sound device everything here does nothing and the game runs silent.
+/// Plays the engine's audio sources through raylib. Each clip is synthesized once. A source that
+/// plays once gets its own alias of the clip's sound, so sources play over each other with their
+/// own volume and pitch; a looping one gets a music stream of the clip, which loops without a gap.
+/// Without a sound device everything here does nothing and the game runs silent.
 /// </summary>
 internal sealed unsafe class SoundPlayer : IDisposable
 {
     private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (nint Data, int Length)> _wavs = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = [];
     private bool _paused;
@@ -28,7 +32,9 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
         foreach (var name in AudioClips.Names)
         {
-            _clips[name] = Load(AudioClips.Synthesize(name)!);
+            var pcm = ToPcm(AudioClips.Synthesize(name)!);
+            _clips[name] = LoadSound(pcm);
+            _wavs[name] = ToWav(pcm);
         }
     }
 
@@ -47,14 +53,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             _paused = paused;
             foreach (var voice in _voices.Values)
             {
-                if (paused)
-                {
-                    Raylib.PauseSound(voice.Sound);
-                }
-                else
-                {
-                    Raylib.ResumeSound(voice.Sound);
-                }
+                voice.Hold(paused);
             }
         }
 
@@ -74,7 +73,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             if (!source.IsAlive)
             {
-                Raylib.UnloadSoundAlias(voice.Sound);
+                voice.Unload();
                 _gone.Add(source);
             }
         }
@@ -104,7 +103,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
         foreach (var voice in _voices.Values)
         {
-            Raylib.UnloadSoundAlias(voice.Sound);
+            voice.Unload();
         }
 
         foreach (var clip in _clips.Values)
@@ -113,27 +112,58 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
 
         Raylib.CloseAudioDevice();
+
+        // Music streams read their clip's bytes while they play, so the bytes go last.
+        foreach (var (data, _) in _wavs.Values)
+        {
+            NativeMemory.Free((void*)data);
+        }
     }
 
-    private static Sound Load(float[] samples)
+    private static short[] ToPcm(float[] samples)
     {
-        var data = Raylib.New<short>((uint)samples.Length);
+        var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
         {
-            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
         }
 
-        var wave = new Wave
-        {
-            SampleCount = (uint)samples.Length,
-            SampleRate = AudioClips.SampleRate,
-            SampleSize = 16,
-            Channels = 1,
-            Data = data,
-        };
+        return pcm;
+    }
+
+    private static Sound LoadSound(short[] pcm)
+    {
+        var data = Raylib.New<short>((uint)pcm.Length);
+        pcm.CopyTo(new Span<short>(data, pcm.Length));
+        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = AudioClips.SampleRate, SampleSize = 16, Channels = 1, Data = data };
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         return sound;
+    }
+
+    /// <summary>The clip as a WAV file in unmanaged memory, for a music stream to read from.</summary>
+    private static (nint, int) ToWav(short[] pcm)
+    {
+        int dataBytes = pcm.Length * 2;
+        int length = 44 + dataBytes;
+        var bytes = new Span<byte>(NativeMemory.Alloc((nuint)length), length);
+        "RIFF"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes[4..], (uint)(length - 8));
+        "WAVEfmt "u8.CopyTo(bytes[8..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes[16..], 16);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[20..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[22..], 1);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes[24..], AudioClips.SampleRate);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes[28..], AudioClips.SampleRate * 2);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[32..], 2);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes[34..], 16);
+        "data"u8.CopyTo(bytes[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes[40..], (uint)dataBytes);
+        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(bytes[44..]);
+        fixed (byte* start = bytes)
+        {
+            return ((nint)start, length);
+        }
     }
 
     private void Sync(AudioSource source)
@@ -141,15 +171,15 @@ internal sealed unsafe class SoundPlayer : IDisposable
         bool known = _voices.TryGetValue(source, out var voice);
         if (!source.IsPlaying)
         {
-            if (known && Raylib.IsSoundPlaying(voice.Sound))
+            if (known)
             {
-                Raylib.StopSound(voice.Sound);
+                voice.Stop();
             }
 
             return;
         }
 
-        if (!known || voice.Clip != source.Clip)
+        if (!known || voice.Clip != source.Clip || voice.IsMusic != source.Loop)
         {
             if (!_clips.TryGetValue(source.Clip, out var clip))
             {
@@ -158,22 +188,114 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
             if (known)
             {
-                Raylib.UnloadSoundAlias(voice.Sound);
+                voice.Unload();
             }
 
-            voice = new Voice(Raylib.LoadSoundAlias(clip), source.Clip, source.PlayCount - 1);
+            voice = source.Loop ? Voice.Looping(_wavs[source.Clip], source.Clip) : Voice.Once(Raylib.LoadSoundAlias(clip), source.Clip);
+            voice = voice with { PlayCount = source.PlayCount - 1 };
         }
 
-        if (voice.PlayCount != source.PlayCount || (source.Loop && !Raylib.IsSoundPlaying(voice.Sound)))
+        if (voice.PlayCount != source.PlayCount)
         {
-            Raylib.PlaySound(voice.Sound);
+            voice.Start();
             voice = voice with { PlayCount = source.PlayCount };
         }
 
-        Raylib.SetSoundVolume(voice.Sound, source.Volume);
-        Raylib.SetSoundPitch(voice.Sound, Math.Max(0.05f, source.Pitch));
+        voice.Keep(source.Volume, Math.Max(0.05f, source.Pitch));
         _voices[source] = voice;
     }
 
-    private readonly record struct Voice(Sound Sound, string Clip, int PlayCount);
+    /// <summary>One source's sound: an alias of its clip, or a music stream when it loops.</summary>
+    private readonly record struct Voice(Sound Sound, Music Music, bool IsMusic, string Clip, int PlayCount)
+    {
+        public static Voice Once(Sound sound, string clip) => new(sound, default, false, clip, 0);
+
+        public static Voice Looping((nint Data, int Length) wav, string clip)
+        {
+            Music music;
+            fixed (byte* type = ".wav\0"u8)
+            {
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Length);
+            }
+
+            music.Looping = true;
+            return new(default, music, true, clip, 0);
+        }
+
+        public void Start()
+        {
+            if (IsMusic)
+            {
+                Raylib.StopMusicStream(Music);
+                Raylib.PlayMusicStream(Music);
+            }
+            else
+            {
+                Raylib.PlaySound(Sound);
+            }
+        }
+
+        /// <summary>Sets loudness and pitch, and feeds a music stream its next samples.</summary>
+        public void Keep(float volume, float pitch)
+        {
+            if (IsMusic)
+            {
+                Raylib.SetMusicVolume(Music, volume);
+                Raylib.SetMusicPitch(Music, pitch);
+                Raylib.UpdateMusicStream(Music);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(Sound, volume);
+                Raylib.SetSoundPitch(Sound, pitch);
+            }
+        }
+
+        public void Stop()
+        {
+            if (IsMusic && Raylib.IsMusicStreamPlaying(Music))
+            {
+                Raylib.StopMusicStream(Music);
+            }
+            else if (!IsMusic && Raylib.IsSoundPlaying(Sound))
+            {
+                Raylib.StopSound(Sound);
+            }
+        }
+
+        public void Hold(bool hold)
+        {
+            if (IsMusic)
+            {
+                if (hold)
+                {
+                    Raylib.PauseMusicStream(Music);
+                }
+                else
+                {
+                    Raylib.ResumeMusicStream(Music);
+                }
+            }
+            else if (hold)
+            {
+                Raylib.PauseSound(Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(Sound);
+            }
+        }
+
+        public void Unload()
+        {
+            if (IsMusic)
+            {
+                Raylib.UnloadMusicStream(Music);
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(Sound);
+            }
+        }
+    }
 }
