@@ -7,41 +7,43 @@ using Busline.Engine.UI;
 namespace Busline.Bench;
 
 /// <summary>
-/// A level-sized scene for drawing benchmarks until the real levels exist: a town of 400 blocks
+/// A level-sized scene for drawing benchmarks until the real levels exist: a town of square blocks
 /// (building, pavement, two trees each) on a textured road grid, 40 moving cars drawn as one mesh
 /// each, a camera over the town or in its middle street, two looping sounds and a HUD canvas.
 /// </summary>
 internal static class BenchCity
 {
     public const string SceneName = "BenchCity";
-    private const int Blocks = 20;
     private const float BlockSize = 24f;
     private const int Cars = 40;
 
-    /// <summary>Builds the town seen from above its edge (<paramref name="street"/> false: the busiest picture) or from a driver's seat.</summary>
-    public static void Build(Runtime r, bool street)
+    /// <summary>
+    /// Builds a town <paramref name="blocks"/> blocks square, seen from above its edge
+    /// (<paramref name="street"/> false: the busiest picture) or from a driver's seat.
+    /// </summary>
+    public static void Build(Runtime r, bool street, int blocks)
     {
         var random = new Random(7);
         var cam = new SceneObject(r, "Camera");
         var camera = cam.AddComponent<Camera>();
         camera.GroundColor = new Color(0.35f, 0.36f, 0.38f);
         // Up and back over the edge of town, nearly all of it in view; or low in the middle street.
-        cam.Transform.Position = street ? new Vector3(0f, 3f, -150f) : new Vector3(0f, 45f, -(Blocks * BlockSize * 0.5f) - 40f);
+        cam.Transform.Position = street ? new Vector3(0f, 3f, -blocks * BlockSize * 0.3f) : new Vector3(0f, 45f, -(blocks * BlockSize * 0.5f) - 40f);
         cam.Transform.EulerAngles = new Vector3(street ? 4f : 18f, 0f, 0f);
         camera.FarClip = 700f;
         var sun = new SceneObject(r, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 40f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        float half = Blocks * BlockSize * 0.5f;
+        float half = blocks * BlockSize * 0.5f;
         var road = new SceneObject(r, "Road");
-        road.Transform.LocalScale = new Vector3(Blocks * BlockSize / 10f, 1f, Blocks * BlockSize / 10f);
+        road.Transform.LocalScale = new Vector3(blocks * BlockSize / 10f, 1f, blocks * BlockSize / 10f);
         var roadRenderer = MeshRenderer.AddTo(road, PrimitiveKind.Plane, Color.White, isStatic: true);
         roadRenderer.SharedMaterial.Texture = r.Resources.LoadTexture(GeneratedTextures.Checker);
-        roadRenderer.SharedMaterial.TextureScale = new Vector2(Blocks * 4f, Blocks * 4f);
-        for (int bx = 0; bx < Blocks; bx++)
+        roadRenderer.SharedMaterial.TextureScale = new Vector2(blocks * 4f, blocks * 4f);
+        for (int bx = 0; bx < blocks; bx++)
         {
-            for (int bz = 0; bz < Blocks; bz++)
+            for (int bz = 0; bz < blocks; bz++)
             {
                 var c = new Vector3((bx * BlockSize) - half + (BlockSize / 2f), 0f, (bz * BlockSize) - half + (BlockSize / 2f));
                 float height = 6f + (random.NextSingle() * 30f);
@@ -65,8 +67,9 @@ internal static class BenchCity
             renderer.Mesh = carMesh;
             renderer.SharedMaterial = new Material(new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
             var mover = car.AddComponent<CarMover>();
-            mover.lane = (i % Blocks * BlockSize) - half;
-            mover.offset = random.NextSingle() * Blocks * BlockSize;
+            mover.lane = (i % blocks * BlockSize) - half;
+            mover.span = blocks * BlockSize;
+            mover.offset = random.NextSingle() * blocks * BlockSize;
             mover.alongX = i % 2 == 0;
         }
 
@@ -143,11 +146,11 @@ internal static class BenchCity
     {
         public float lane;
         public float offset;
+        public float span;
         public bool alongX;
 
         protected override void OnUpdate()
         {
-            float span = Blocks * BlockSize;
             float s = ((offset + ((float)Time.Time * 12f)) % span) - (span / 2f);
             Transform.Position = alongX ? new Vector3(s, 0f, lane) : new Vector3(lane, 0f, s);
             Transform.Rotation = Euler.ToQuaternion(0f, alongX ? 90f : 0f, 0f);

@@ -22,10 +22,11 @@ internal static class RenderBench
     public static void Run(string[] args)
     {
         bool street = args.Length > 0 && args[0] == "street";
+        int blocks = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         string view = street ? "street view" : "overview";
-        var host = MeasureHost(street);
-        Print($"window host, {BenchCity.SceneName} {view}", host);
-        var bare = MeasureBare(street);
+        var host = MeasureHost(street, blocks);
+        Print($"window host, {BenchCity.SceneName} {blocks}x{blocks} {view}", host);
+        var bare = MeasureBare(street, blocks);
         Print($"bare raylib, same meshes", bare);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio host/bare (median): {host.Median / bare.Median:0.00}"));
     }
@@ -64,10 +65,10 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first drawn main menu: median {times[times.Count / 2]:0.000} s, worst {times[^1]:0.000} s (boot's own second included)"));
     }
 
-    private static Figures MeasureHost(bool street)
+    private static Figures MeasureHost(bool street, int blocks)
     {
         var runtime = new Runtime();
-        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street));
+        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street, blocks));
         runtime.Scenes.OpenNow(BenchCity.SceneName);
         var dir = Directory.CreateTempSubdirectory("busline-render-");
         var times = new List<double>(4096);
@@ -103,16 +104,18 @@ internal static class RenderBench
         return Figures.Of(times, drawCalls);
     }
 
-    private static unsafe Figures MeasureBare(bool street)
+    private static unsafe Figures MeasureBare(bool street, int blocks)
     {
         // The same scene, only to get its meshes and where they stand.
         var runtime = new Runtime();
-        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street));
+        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street, blocks));
         runtime.Scenes.OpenNow(BenchCity.SceneName);
         runtime.Frame(0f);
         var camera = runtime.Rendering.ActiveCamera!;
         var batches = runtime.Rendering.StaticBatches;
         var cars = runtime.Rendering.Renderers.Where(r => r.IsDrawn && !StaticBatcher.IsBatched(r)).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scene: {runtime.Rendering.Renderers.Count} renderers, {batches.Sum(b => b.Mesh.TriangleCount) + cars.Sum(c => c.Mesh!.TriangleCount)} triangles, {batches.Count} static batches"));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
