@@ -2,19 +2,6 @@ using Busline.Engine.Rendering;
 
 namespace Busline.Engine.UI;
 
-/// <summary>How an image is cut by its fill amount.</summary>
-public enum ImageFill
-{
-    /// <summary>Always whole.</summary>
-    None,
-
-    /// <summary>Filled from the left edge.</summary>
-    Horizontal,
-
-    /// <summary>Filled from the bottom edge.</summary>
-    Vertical,
-}
-
 /// <summary>A picture, or a plain coloured panel when it has no texture.</summary>
 public sealed class UiImage : UiGraphic
 {

@@ -116,15 +116,3 @@ public sealed class VirtualDisplay : IDisposable
     private static string MissingReason(string program) =>
         $"no {program} here (apt-get install xvfb xauth xdotool x11-utils libgl1-mesa-dri libglx-mesa0 libgl1)";
 }
-
-/// <summary>A test that opens the real window; skipped, saying why, where there is no display to open it on.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute(params string[] tools)
-    {
-        if (VirtualDisplay.Unavailable(tools) is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}
