@@ -93,6 +93,40 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         game.Kill();
     }
 
+    [WindowFact("xdotool", "xdpyinfo")]
+    public void F11FillsTheScreenAndTheNextStartRemembersItAndTheWindowedSize()
+    {
+        string dimensions = Run("xdpyinfo").Split('\n').First(l => l.TrimStart().StartsWith("dimensions:", StringComparison.Ordinal));
+        var screen = dimensions.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1].Split('x').Select(int.Parse).ToArray();
+        string first = Path.Combine(_dataDir, "first.png");
+        using (var game = Start("--seconds", "4", "--screenshot", first))
+        {
+            WaitForLog("drew Menu", game);
+            string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+            Run("xdotool", "keydown", "--window", window, "F11");
+            Thread.Sleep(150);
+            Run("xdotool", "keyup", "--window", window, "F11");
+            Assert.True(game.WaitForExit(30_000));
+        }
+
+        var (w1, h1, _) = ReadImage(first);
+        Assert.Equal((screen[0], screen[1]), (w1, h1));
+        string settings = File.ReadAllText(Path.Combine(_dataDir, "window.json"));
+        Assert.Contains("\"fullscreen\": true", settings);
+        Assert.Contains("\"width\": 1280", settings);
+
+        // Started again without a size: fullscreen from the start.
+        string second = Path.Combine(_dataDir, "second.png");
+        File.Delete(LogPath);
+        using (var again = StartX("dotnet", Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--data-dir", _dataDir, "--seconds", "2.5", "--screenshot", second))
+        {
+            Assert.True(again.WaitForExit(30_000));
+        }
+
+        var (w2, h2, _) = ReadImage(second);
+        Assert.Equal((screen[0], screen[1]), (w2, h2));
+    }
+
     [WindowFact("xdotool", "xev")]
     public void LosingFocusHoldsTheGameUntilFocusReturns()
     {
