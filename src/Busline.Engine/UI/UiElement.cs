@@ -9,6 +9,7 @@ namespace Busline.Engine.UI;
 /// points of the parent's rectangle the element hangs on (0, 0 bottom-left to 1, 1 top-right); the
 /// transform's local position moves the pivot from there, and its local scale and z rotation scale
 /// and turn the element (and its children) about the pivot, so tweens of the transform move UI too.
+/// A turn is drawn only: touches hit the element's upright rectangle, as on a steering wheel.
 /// </summary>
 public sealed class UiElement : Component
 {
