@@ -7,9 +7,10 @@ namespace Busline.Engine.UI;
 /// Places its object in the parent element (or the canvas), in reference pixels of the 1280 × 720
 /// reference screen with the origin at the bottom-left and y up, like touches. Anchors pick the
 /// points of the parent's rectangle the element hangs on (0, 0 bottom-left to 1, 1 top-right); the
-/// transform's local position moves the pivot from there, and its local scale and z rotation scale
-/// and turn the element (and its children) about the pivot, so tweens of the transform move UI too.
-/// A turn is drawn only: touches hit the element's upright rectangle, as on a steering wheel.
+/// transform's local position moves the pivot from there, and its local scale grows the element and
+/// its children about the pivot, so tweens of the transform move UI too. A z rotation turns the
+/// element's drawing about its pivot (children turn as much, each about its own pivot); touches
+/// still hit the upright rectangle, as a steering wheel wants.
 /// </summary>
 public sealed class UiElement : Component
 {
