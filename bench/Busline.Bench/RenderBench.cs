@@ -5,6 +5,8 @@ using Busline.Desktop;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.Services;
+using Busline.Game.Core;
+using Busline.Game.Scenes;
 using Raylib_cs;
 
 namespace Busline.Bench;
@@ -21,10 +23,25 @@ internal static class RenderBench
 
     public static void Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "menu")
+        {
+            // The game's own main menu, as it stands: there is no bare twin to compare it with.
+            Print("window host, the game's main menu", MeasureHost(r =>
+            {
+                BuiltInScenes.Register(r, new LaunchOptions());
+                r.Scenes.OpenNow(SceneNames.Menu);
+            }));
+            return;
+        }
+
         bool street = args.Length > 0 && args[0] == "street";
         int blocks = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         string view = street ? "street view" : "overview";
-        var host = MeasureHost(street, blocks);
+        var host = MeasureHost(r =>
+        {
+            r.Scenes.Register(BenchCity.SceneName, c => BenchCity.Build(c, street, blocks));
+            r.Scenes.OpenNow(BenchCity.SceneName);
+        });
         Print($"window host, {BenchCity.SceneName} {blocks}x{blocks} {view}", host);
         var bare = MeasureBare(street, blocks);
         Print($"bare raylib, same meshes", bare);
@@ -65,11 +82,10 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first drawn main menu: median {times[times.Count / 2]:0.000} s, worst {times[^1]:0.000} s (boot's own second included)"));
     }
 
-    private static Figures MeasureHost(bool street, int blocks)
+    private static Figures MeasureHost(Action<Runtime> open)
     {
         var runtime = new Runtime();
-        runtime.Scenes.Register(BenchCity.SceneName, r => BenchCity.Build(r, street, blocks));
-        runtime.Scenes.OpenNow(BenchCity.SceneName);
+        open(runtime);
         var dir = Directory.CreateTempSubdirectory("busline-render-");
         var times = new List<double>(4096);
         int drawCalls = 0;
