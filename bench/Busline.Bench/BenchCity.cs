@@ -67,10 +67,10 @@ internal static class BenchCity
             renderer.Mesh = carMesh;
             renderer.SharedMaterial = new Material(new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()));
             var mover = car.AddComponent<CarMover>();
-            mover.lane = (i % blocks * BlockSize) - half;
-            mover.span = blocks * BlockSize;
-            mover.offset = random.NextSingle() * blocks * BlockSize;
-            mover.alongX = i % 2 == 0;
+            mover.Lane = (i % blocks * BlockSize) - half;
+            mover.Span = blocks * BlockSize;
+            mover.Offset = random.NextSingle() * blocks * BlockSize;
+            mover.AlongX = i % 2 == 0;
         }
 
         // The level's own sounds: wind over the town and the first car's engine, both looping.
@@ -144,16 +144,16 @@ internal static class BenchCity
     /// <summary>Drives a car along one street, wrapping round at the edge of town.</summary>
     private sealed class CarMover : Behaviour
     {
-        public float lane;
-        public float offset;
-        public float span;
-        public bool alongX;
+        public float Lane;
+        public float Offset;
+        public float Span;
+        public bool AlongX;
 
         protected override void OnUpdate()
         {
-            float s = ((offset + ((float)Time.Time * 12f)) % span) - (span / 2f);
-            Transform.Position = alongX ? new Vector3(s, 0f, lane) : new Vector3(lane, 0f, s);
-            Transform.Rotation = Euler.ToQuaternion(0f, alongX ? 90f : 0f, 0f);
+            float s = ((Offset + ((float)Time.Time * 12f)) % Span) - (Span / 2f);
+            Transform.Position = AlongX ? new Vector3(s, 0f, Lane) : new Vector3(Lane, 0f, s);
+            Transform.Rotation = Euler.ToQuaternion(0f, AlongX ? 90f : 0f, 0f);
         }
     }
 }

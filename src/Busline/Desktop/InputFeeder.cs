@@ -1,10 +1,10 @@
 using Busline.Engine.Input;
 using Raylib_cs;
-using EngineKey = Busline.Engine.Input.Key;
-using EngineButton = Busline.Engine.Input.GamepadButton;
-using RayButton = Raylib_cs.GamepadButton;
 using EngineAxis = Busline.Engine.Input.GamepadAxis;
+using EngineButton = Busline.Engine.Input.GamepadButton;
+using EngineKey = Busline.Engine.Input.Key;
 using RayAxis = Raylib_cs.GamepadAxis;
+using RayButton = Raylib_cs.GamepadButton;
 
 namespace Busline.Desktop;
 
