@@ -103,6 +103,9 @@ internal sealed class InputFeeder
         input.FeedGamepad(connected, _axes, _buttons);
     }
 
+    /// <summary>The raylib key that stands for an engine key.</summary>
+    public static KeyboardKey RaylibKey(EngineKey key) => KeyMap[(int)key];
+
     private static KeyboardKey[] BuildKeyMap()
     {
         var map = new KeyboardKey[Enum.GetValues<EngineKey>().Length];

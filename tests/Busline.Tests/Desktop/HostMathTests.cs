@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Desktop;
+using Raylib_cs;
 
 namespace Busline.Tests.Desktop;
 
@@ -18,6 +19,31 @@ public sealed class HostMathTests : IDisposable
     public void MouseWindowPixelsBecomeTouchCoordinatesWithTheOriginAtTheBottomLeft(float x, float y, int height, float touchX, float touchY)
     {
         Assert.Equal(new Vector2(touchX, touchY), TouchCoordinates.FromWindow(new Vector2(x, y), height));
+    }
+
+    [Theory]
+    [InlineData(Busline.Engine.Input.Key.A, KeyboardKey.A)]
+    [InlineData(Busline.Engine.Input.Key.Q, KeyboardKey.Q)]
+    [InlineData(Busline.Engine.Input.Key.Z, KeyboardKey.Z)]
+    [InlineData(Busline.Engine.Input.Key.Digit0, KeyboardKey.Zero)]
+    [InlineData(Busline.Engine.Input.Key.Digit7, KeyboardKey.Seven)]
+    [InlineData(Busline.Engine.Input.Key.F1, KeyboardKey.F1)]
+    [InlineData(Busline.Engine.Input.Key.F12, KeyboardKey.F12)]
+    [InlineData(Busline.Engine.Input.Key.Escape, KeyboardKey.Escape)]
+    [InlineData(Busline.Engine.Input.Key.Up, KeyboardKey.Up)]
+    [InlineData(Busline.Engine.Input.Key.RightAlt, KeyboardKey.RightAlt)]
+    [InlineData(Busline.Engine.Input.Key.None, KeyboardKey.Null)]
+    public void EngineKeysReadTheRightRaylibKeys(Busline.Engine.Input.Key key, KeyboardKey expected)
+    {
+        Assert.Equal(expected, InputFeeder.RaylibKey(key));
+    }
+
+    [Fact]
+    public void EveryEngineKeyButNoneHasARaylibKeyOfItsOwn()
+    {
+        var keys = Enum.GetValues<Busline.Engine.Input.Key>().Where(k => k != Busline.Engine.Input.Key.None).Select(InputFeeder.RaylibKey).ToList();
+        Assert.DoesNotContain(KeyboardKey.Null, keys);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
     [Fact]
