@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineMesh _ground = EngineMesh.Primitive(PrimitiveKind.Plane);
     private RayMaterial _material;
     private int _sceneOpenCount = -1;
+    private int _staticVersion = -1;
     private View _view;
 
     public SceneRenderer(GpuTextures textures)
@@ -105,9 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
-        if (runtime.Scenes.OpenCount != _sceneOpenCount)
+        // A new scene or new static batches leave meshes behind that nothing draws any more.
+        if (runtime.Scenes.OpenCount != _sceneOpenCount || runtime.Rendering.StaticVersion != _staticVersion)
         {
             _sceneOpenCount = runtime.Scenes.OpenCount;
+            _staticVersion = runtime.Rendering.StaticVersion;
             ForgetUnusedMeshes(runtime);
         }
     }
