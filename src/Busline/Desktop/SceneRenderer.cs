@@ -45,6 +45,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         DrawCalls = 0;
+        var batches = runtime.Rendering.StaticBatches;
+
+        // A new scene or new static batches leave meshes behind that nothing draws any more.
+        if (runtime.Scenes.OpenCount != _sceneOpenCount || runtime.Rendering.StaticVersion != _staticVersion)
+        {
+            _sceneOpenCount = runtime.Scenes.OpenCount;
+            _staticVersion = runtime.Rendering.StaticVersion;
+            ForgetUnusedMeshes(runtime);
+        }
+
         var camera = runtime.Rendering.ActiveCamera;
         if (camera is null)
         {
@@ -69,7 +79,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
         }
 
-        var batches = runtime.Rendering.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -106,13 +115,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
-        // A new scene or new static batches leave meshes behind that nothing draws any more.
-        if (runtime.Scenes.OpenCount != _sceneOpenCount || runtime.Rendering.StaticVersion != _staticVersion)
-        {
-            _sceneOpenCount = runtime.Scenes.OpenCount;
-            _staticVersion = runtime.Rendering.StaticVersion;
-            ForgetUnusedMeshes(runtime);
-        }
     }
 
     public void Dispose()
