@@ -1,4 +1,6 @@
+using System.Numerics;
 using Busline.Engine.Core;
+using Busline.Engine.UI;
 using Busline.Game.Core;
 
 namespace Busline.Game.Scenes;
@@ -12,8 +14,13 @@ public static class BuiltInScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Boot, r => BootScene.Build(r, options));
         scenes.Register(SceneNames.Loading, static r => new SceneObject(r, "Loading").AddComponent<Loading>());
-        scenes.Register(SceneNames.Menu, static r => PlaceholderScreen.Build(r, "Busline",
-            ("Play", SceneNames.ThemSelection), ("Destruction", SceneNames.Racing), ("Store", SceneNames.Store)));
+        scenes.Register(SceneNames.Menu, static r =>
+        {
+            PlaceholderScreen.Build(r, "Busline", ("Play", SceneNames.ThemSelection), ("Destruction", SceneNames.Racing), ("Store", SceneNames.Store));
+            var canvas = new SceneObject(r, "Canvas");
+            canvas.AddComponent<Canvas>();
+            SoundButton.Build(r, canvas.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        });
         scenes.Register(SceneNames.ThemSelection, static r => PlaceholderScreen.Build(r, "Choose a theme",
             ("Desert", SceneNames.LevelSelection), ("Snow", SceneNames.LevelSelection1), ("Home", SceneNames.Menu)));
         scenes.Register(SceneNames.LevelSelection, static r => PlaceholderScreen.Build(r, "Desert levels",

@@ -93,6 +93,39 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         game.Kill();
     }
 
+    [WindowFact("xdotool")]
+    public void ARealClickOnTheMenusSoundButtonTurnsSoundOffAndShowsTheCrossedIcon()
+    {
+        string shot = Path.Combine(_dataDir, "muted.png");
+        using var game = Start("--seconds", "5", "--screenshot", shot);
+        WaitForLog("drew Menu", game);
+        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+
+        // The button is 96 reference pixels across, 20 in from the top-right corner of 1280 x 720.
+        Run("xdotool", "mousemove", "--window", window, "1212", "68");
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+        Assert.True(game.WaitForExit(30_000));
+
+        Assert.Contains("\"Sound\": \"Off\"", File.ReadAllText(Path.Combine(_dataDir, "prefs.json")));
+        var (width, _, pixels) = ReadImage(shot);
+        int red = 0;
+        for (int y = 20; y < 116; y++)
+        {
+            for (int x = 1164; x < 1260; x++)
+            {
+                var p = pixels[(y * width) + x];
+                if (p.R > 180 && p.G < 110 && p.B < 110)
+                {
+                    red++;
+                }
+            }
+        }
+
+        Assert.True(red > 50, $"the sound-off cross is not on the button ({red} red pixels)");
+    }
+
     [WindowFact("xdotool", "xdpyinfo")]
     public void F11FillsTheScreenAndTheNextStartRemembersItAndTheWindowedSize()
     {
