@@ -26,8 +26,11 @@ public static class GeneratedTextures
     /// <summary>A gold coin.</summary>
     public const string Coin = "Coin";
 
+    /// <summary>An on-screen steering wheel: a rim, three spokes and a red mark at the top that shows how far it is turned.</summary>
+    public const string SteeringWheel = "SteeringWheel";
+
     /// <summary>Every name this class can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin];
+    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel];
 
     /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Make(string name) => name switch
@@ -39,6 +42,7 @@ public static class GeneratedTextures
         White => Solid(name, Color.White),
         Checker => CheckerBoard(name, new Color(0.85f, 0.85f, 0.85f), new Color(0.55f, 0.55f, 0.55f)),
         Coin => CoinIcon(name),
+        SteeringWheel => Wheel(name),
         _ => null,
     };
 
@@ -107,6 +111,22 @@ public static class GeneratedTextures
         }
 
         return new Texture(name, size, size, bytes);
+    }
+
+    private static Texture Wheel(string name)
+    {
+        var p = new PixelPainter(128, 128);
+        var c = new Vector2(0.5f, 0.5f);
+        var rim = new Color(0.12f, 0.13f, 0.15f, 0.92f);
+        var spoke = new Color(0.3f, 0.32f, 0.36f, 0.95f);
+        p.Arc(rim, c, 0.37f, 0.48f, -MathF.PI, MathF.PI);
+        p.Line(spoke, c, new(0.12f, 0.56f), 0.09f);
+        p.Line(spoke, c, new(0.88f, 0.56f), 0.09f);
+        p.Line(spoke, c, new(0.5f, 0.9f), 0.09f);
+        p.Circle(spoke, c, 0.13f);
+        p.Circle(rim, c, 0.07f);
+        p.Arc(new Color(0.9f, 0.15f, 0.1f), c, 0.37f, 0.48f, (-MathF.PI * 0.5f) - 0.15f, (-MathF.PI * 0.5f) + 0.15f);
+        return p.ToTexture(name);
     }
 
     private static Texture CoinIcon(string name)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.UI;
+using Busline.Game.Content.Desert;
+using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Snow;
 using Busline.Game.Core;
 
 namespace Busline.Game.Scenes;
@@ -29,7 +32,9 @@ public static class BuiltInScenes
             ("Bus selection", SceneNames.BusSelection), ("Home", SceneNames.Menu)));
         scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus",
             ("Desert", SceneNames.Desert), ("Snow", SceneNames.Snow), ("Home", SceneNames.Menu)));
-        foreach (var name in new[] { SceneNames.Desert, SceneNames.Snow, SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
+        scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All));
+        scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
+        foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
         {
             scenes.Register(name, r => PlaceholderScreen.Build(r, name, ("Home", SceneNames.Menu)));
         }

@@ -1,0 +1,52 @@
+using Busline.Game.Content.Levels;
+using static Busline.Game.Content.Roads.RouteLeg;
+
+namespace Busline.Game.Content.Desert;
+
+/// <summary>
+/// The desert levels. Level 1 is the desert's bus-stop level, two stops on a road through a
+/// desert town. Levels 2 to 10 are, for now, a road out to the terminus with no stops: driving in
+/// to the destination completes them.
+/// </summary>
+public static class DesertLevels
+{
+    /// <summary>The levels in order: level n is element n − 1.</summary>
+    public static IReadOnlyList<LevelSheet> All { get; } = Build();
+
+    private static LevelSheet[] Build()
+    {
+        var levels = new LevelSheet[10];
+        levels[0] = new LevelSheet
+        {
+            Number = 1,
+            Seed = 2101,
+            Route = [Straight(160), Left(90, 45), Straight(230)],
+            Stops = [115, 391],
+            BayWidth = 3.2f,
+            BaySlack = 3f,
+            TreesPer100m = 8f,
+            Obstacles =
+            [
+                new(145, -5.4f, ObstacleKind.Dumpster),
+                new(300, 4.6f, ObstacleKind.Snowman),
+                new(420, -4.8f, ObstacleKind.Crates),
+            ],
+            Walkers = [new(20, 70, LeftSide: true), new(260, 100, LeftSide: false)],
+            Bystanders = [new(60, 5.6f, BystanderPose.Phoning), new(320, -5.6f, BystanderPose.Dancing)],
+        };
+
+        for (int n = 2; n <= 10; n++)
+        {
+            levels[n - 1] = new LevelSheet
+            {
+                Number = n,
+                Seed = 2100 + n,
+                Route = [Straight(160 + (n * 20))],
+                Stops = [],
+                TreesPer100m = 8f,
+            };
+        }
+
+        return levels;
+    }
+}

@@ -1,0 +1,514 @@
+using System.Numerics;
+using Busline.Engine.Audio;
+using Busline.Engine.Core;
+using Busline.Engine.Paths;
+using Busline.Engine.Physics;
+using Busline.Engine.Rendering;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Characters;
+using Busline.Game.Content.Roads;
+using Busline.Game.Content.Scenery;
+using Busline.Game.Core;
+using Busline.Game.Level;
+
+namespace Busline.Game.Content.Levels;
+
+/// <summary>
+/// Builds one level under its own root from its sheet: the road, the stops with their shelters,
+/// bays, zones, bay poses and passengers, the houses, trees and lights along the way, obstacles,
+/// pedestrians, the level's sounds, the destination at the end and the bus's start pose.
+/// </summary>
+public sealed class LevelBuilder
+{
+    /// <summary>The name of a level's start pose.</summary>
+    public const string SpawnName = "SpawnPoint";
+
+    /// <summary>The tag of the obstacles that cost health.</summary>
+    public const string ObstacleTag = "obstacle";
+
+    private const float WalkingSpeed = 1.3f;
+
+    private static readonly Color BayYellow = new(0.96f, 0.78f, 0.1f);
+    private static readonly Color CrossingWhite = new(0.93f, 0.93f, 0.9f);
+    private static readonly Color Glow = new(0.2f, 0.95f, 0.35f, 0.32f);
+    private static readonly Lazy<Mesh> ChevronMesh = new(PropMeshes.Chevron);
+
+    private readonly Runtime _runtime;
+    private readonly LevelSheet _sheet;
+    private readonly LevelTheme _theme;
+    private readonly Wardrobe _wardrobe;
+    private readonly RoutePath _path;
+    private readonly RoadBuilder _road;
+    private readonly Random _random;
+    private readonly List<(Vector2 At, float Radius)> _taken = [];
+    private SceneObject _root = null!;
+    private int _people;
+
+    private LevelBuilder(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe)
+    {
+        _runtime = runtime;
+        _sheet = sheet;
+        _theme = theme;
+        _wardrobe = wardrobe;
+        _path = new RoutePath(sheet.Route);
+        _road = new RoadBuilder(_path, theme);
+        _random = new Random(sheet.Seed);
+    }
+
+    /// <summary>Builds the level as a root object at <paramref name="origin"/>; returns the root and its start pose.</summary>
+    public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin)
+    {
+        var builder = new LevelBuilder(runtime, sheet, theme, wardrobe);
+        return builder.Build(origin);
+    }
+
+    private (SceneObject Root, Transform Spawn) Build(Vector3 origin)
+    {
+        _root = new SceneObject(_runtime, $"Level{_sheet.Number}");
+        _root.Transform.Position = origin;
+        _root.AddComponent(new LevelRoute(_sheet, _path));
+        var people = _root.AddComponent<LevelCharController>();
+
+        _road.Build(_runtime, _root.Transform);
+        var stops = new SceneObject(_runtime, "Stops", _root.Transform);
+        for (int s = 0; s < _sheet.Stops.Length; s++)
+        {
+            Stop(stops.Transform, s + 1, _sheet.Stops[s], people);
+        }
+
+        _road.Paint(_runtime, _root.Transform, "Markings", PaintMarkings);
+        Ends();
+        Obstacles();
+        Walkers();
+        Bystanders();
+        Houses();
+        Lights();
+        Trees();
+        Sounds();
+
+        var spawn = new SceneObject(_runtime, SpawnName, _root.Transform);
+        Place(spawn.Transform, LevelRoute.SpawnAt, RoadSection.Lane, 0f);
+        return (_root, spawn.Transform);
+    }
+
+    private void Place(Transform t, float at, float side, float turn, float height = 0f)
+    {
+        t.LocalPosition = _path.PositionAt(at, side, height);
+        t.LocalRotation = Euler.ToQuaternion(0f, _path.YawAt(at) + turn, 0f);
+    }
+
+    private SceneObject Prop(string name, Transform parent, Mesh mesh, float at, float side, float turn)
+    {
+        var obj = new SceneObject(_runtime, name, parent);
+        Place(obj.Transform, at, side, turn);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.IsStatic = true;
+        return obj;
+    }
+
+    /// <summary>Whether a ground point (level space) keeps clear of the road and of what was placed already.</summary>
+    private bool IsFree(Vector2 point, float radius, float roadClearance)
+    {
+        if (_path.DistanceToCentre(point) < roadClearance)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _taken.Count; i++)
+        {
+            float gap = _taken[i].Radius + radius;
+            if (Vector2.DistanceSquared(_taken[i].At, point) < gap * gap)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool NearStop(float at, float before, float after)
+    {
+        for (int i = 0; i < _sheet.Stops.Length; i++)
+        {
+            float stop = _sheet.Stops[i];
+            if (at > stop - before && at < stop + after)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A stop: the zone inside "BusStop_n" (with the guide that shows while it is the next stop),
+    /// the bay pose "Positionn", the shelter and sign, and the passengers waiting there and those
+    /// riding to it.
+    /// </summary>
+    private void Stop(Transform parent, int number, float at, LevelCharController people)
+    {
+        var stop = new SceneObject(_runtime, $"BusStop_{number}", parent);
+        Place(stop.Transform, at, RoadSection.Bay, 0f);
+        var zone = new SceneObject(_runtime, "Zone", stop.Transform);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(_sheet.BayWidth, 2f, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * _sheet.BaySlack));
+        box.Center = new Vector3(0f, 1f, (BusLayout.FrontMarker + BusLayout.RearMarker) * 0.5f);
+        zone.AddComponent<ParkingTrigger>();
+
+        var glow = new SceneObject(_runtime, "Guide", stop.Transform);
+        var glowRenderer = glow.AddComponent<MeshRenderer>();
+        glowRenderer.Mesh = Mesh.Primitive(PrimitiveKind.Cube);
+        glowRenderer.SharedMaterial = new Material(Glow);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.05f, (BusLayout.FrontBumper + BusLayout.RearMarker) * 0.5f);
+        glow.Transform.LocalScale = new Vector3(BayDrawnWidth, 0.02f, BusLayout.FrontBumper - BusLayout.RearMarker);
+        var chevron = new SceneObject(_runtime, "Arrow", stop.Transform);
+        chevron.AddComponent<MeshRenderer>().Mesh = ChevronMesh.Value;
+        chevron.Transform.LocalPosition = new Vector3(0f, 4.5f, BusLayout.FrontBumper);
+
+        var bay = new SceneObject(_runtime, $"Position{number}", _root.Transform);
+        Place(bay.Transform, at, RoadSection.Bay, 0f);
+
+        Prop("Shelter", _root.Transform, _theme.Shelter, at + 1.8f, 5.4f, 0f);
+        Prop("StopSign", _root.Transform, _theme.StopSign, at + BusLayout.FrontBumper + 0.6f, 3.95f, 90f);
+        _taken.Add((_path.PointAt(at + 1.8f, 5.4f), 2.5f));
+
+        int boarding = LevelCharController.numberOfPersonsIntoBus[number - 1];
+        int alighting = LevelCharController.numberOfPersonsOutBus[number - 1];
+        var waiting = new CharacterAnimator[Math.Max(1, boarding)];
+        for (int i = 0; i < waiting.Length; i++)
+        {
+            waiting[i] = Boarder(stop.Transform, number, i, at);
+        }
+
+        var riding = new CharacterAnimator[alighting];
+        for (int i = 0; i < riding.Length; i++)
+        {
+            riding[i] = Alighter(number, i, at);
+        }
+
+        switch (number)
+        {
+            case 1: people.CharacterAnimU1 = waiting; people.CharacterAnimD1 = riding; break;
+            case 2: people.CharacterAnimU2 = waiting; people.CharacterAnimD2 = riding; break;
+            case 3: people.CharacterAnimU3 = waiting; people.CharacterAnimD3 = riding; break;
+            default: people.CharacterAnimU4 = waiting; people.CharacterAnimD4 = riding; break;
+        }
+    }
+
+    /// <summary>The bay as painted: as wide as the widest bus plus half the leeway the zone gives, and never wider than the lane.</summary>
+    private float BayDrawnWidth => MathF.Min(3.3f, BusLayout.MaxWidth + 0.3f + (_sheet.BayWidth * 0.25f));
+
+    /// <summary>
+    /// A passenger waiting at a stop: on the bench or in front of the shelter; its path leads to
+    /// the kerb and in through the front door.
+    /// </summary>
+    private CharacterAnimator Boarder(Transform stop, int number, int index, float at)
+    {
+        bool seated = index is 1 or 3;
+        var spot = seated
+            ? new Vector2(5.6f, 1.0f + (index * 0.45f))
+            : new Vector2(4.35f + ((index % 2) * 0.3f), 0.6f + (index * 0.7f));
+        var pose = Person($"Waiting{number}_{index + 1}", _root.Transform, at + spot.Y, spot.X, -90f);
+        var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
+        if (seated)
+        {
+            animator.sit = true;
+            animator.changeState = true;
+        }
+
+        Follower(pose.SceneObject, $"Boarding{number}_{index + 1}",
+        [
+            new(spot.X, at + spot.Y),
+            new(4.1f, at + 0.4f + (index * 0.15f)),
+            new(3.7f, at),
+            new(2.75f, at),
+        ]);
+        return animator;
+    }
+
+    /// <summary>A passenger riding to a stop: hidden until it steps out of the rear door and walks off along the pavement.</summary>
+    private CharacterAnimator Alighter(int number, int index, float at)
+    {
+        float door = at + BusLayout.RearDoor;
+        float lane = index % 2 == 0 ? 4.15f : 5.5f;
+        var pose = Person($"Alighting{number}_{index + 1}", _root.Transform, door, 2.75f, 90f);
+        var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
+        Follower(pose.SceneObject, $"Alighting{number}_{index + 1}",
+        [
+            new(2.75f, door - (index * 0.3f)),
+            new(3.9f, door - 0.4f - (index * 0.3f)),
+            new(lane, door - 2.5f),
+            new(lane, door - 8f),
+            new(lane + 0.3f, door - 14f),
+        ]);
+        return animator;
+    }
+
+    /// <summary>A path through points given as (side, distance along the route), and a follower walking it.</summary>
+    private void Follower(SceneObject person, string name, ReadOnlySpan<Vector2> points)
+    {
+        var pathObject = new SceneObject(_runtime, name + "Path", _root.Transform);
+        for (int i = 0; i < points.Length; i++)
+        {
+            var point = new SceneObject(_runtime, $"P{i + 1}", pathObject.Transform);
+            point.Transform.LocalPosition = _path.PositionAt(points[i].Y, points[i].X);
+        }
+
+        var follower = person.AddComponent<SplineFollower>();
+        follower.Path = pathObject.AddComponent<SplinePath>();
+        follower.Speed = WalkingSpeed;
+    }
+
+    /// <summary>Someone by the road, turned <paramref name="turn"/> degrees from the direction of travel, dressed at random.</summary>
+    private Engine.Animation.HumanoidPose Person(string name, Transform parent, float at, float side, float turn)
+    {
+        var look = PersonLook.FromSeed((_sheet.Number * 1000) + (++_people * 7));
+        var pose = PersonBuilder.Build(_runtime, name, parent, look, _wardrobe);
+        Place(pose.Transform, at, side, turn);
+        pose.Transform.LocalScale = new Vector3(look.Height);
+        if (look.LongCoat)
+        {
+            var dress = pose.SceneObject.AddComponent<changeDressFemale>();
+            var coats = _wardrobe.Coats(_people, 7);
+            (dress.newMater1, dress.newMater2, dress.newMater3, dress.newMater4) = (coats[0], coats[1], coats[2], coats[3]);
+            (dress.newMater5, dress.newMater6, dress.newMater7) = (coats[4], coats[5], coats[6]);
+        }
+        else
+        {
+            var dress = pose.SceneObject.AddComponent<changeDress1>();
+            var coats = _wardrobe.Coats(_people, 4);
+            (dress.newMater1, dress.newMater2, dress.newMater3, dress.newMater4) = (coats[0], coats[1], coats[2], coats[3]);
+        }
+
+        return pose;
+    }
+
+    private void PaintMarkings(RoadBuilder road)
+    {
+        for (int s = 0; s < _sheet.Stops.Length; s++)
+        {
+            float at = _sheet.Stops[s];
+            float half = BayDrawnWidth * 0.5f;
+            float left = RoadSection.Bay - half;
+            float right = RoadSection.Bay + half;
+            float front = at + BusLayout.FrontBumper + _sheet.BaySlack;
+            float back = at + BusLayout.FrontBumper - 14.2f;
+            road.Band(back, front, left, left + 0.15f, BayYellow);
+            road.Band(back, front, right - 0.15f, right, BayYellow);
+            road.Across(back, 0.15f, left, right, BayYellow);
+            road.Across(front, 0.2f, left, right, BayYellow);
+            road.Across(front - (2f * _sheet.BaySlack), 0.2f, left, right, BayYellow);
+            for (float d = back + 1.5f; d < front - (2f * _sheet.BaySlack) - 1f; d += 2.5f)
+            {
+                road.Across(d, 0.12f, left + 0.6f, right - 0.6f, BayYellow);
+            }
+
+            float crossing = at + 16f;
+            for (float x = -RoadSection.HalfWidth + 0.5f; x < RoadSection.HalfWidth - 0.3f; x += 1f)
+            {
+                road.Band(crossing - 1.5f, crossing + 1.5f, x, x + 0.5f, CrossingWhite);
+            }
+        }
+
+        road.Plaza(_path.PositionAt(-8f), _path.YawAt(0f), 18f);
+        road.Plaza(_path.PositionAt(_path.Length + 8f), _path.YawAt(_path.Length), 26f);
+    }
+
+    /// <summary>The terminus at the route's end: the station, its sound, and the destination zone in front of it.</summary>
+    private void Ends()
+    {
+        float end = _path.Length;
+        var forward = RoutePath.Forward(_path.YawAt(end));
+        var endPoint = _path.PointAt(end) + (forward * 8f);
+        var station = new SceneObject(_runtime, "Station", _root.Transform);
+        station.Transform.LocalPosition = new Vector3(endPoint.X + (forward.X * 16f), 0f, endPoint.Y + (forward.Y * 16f));
+        station.Transform.LocalRotation = Euler.ToQuaternion(0f, _path.YawAt(end), 0f);
+        var r = station.AddComponent<MeshRenderer>();
+        r.Mesh = _theme.Station;
+        r.IsStatic = true;
+        station.AddComponent<BoxCollider>().Size = new Vector3(24f, 1f, 8f);
+        _taken.Add((endPoint + (forward * 16f), 14f));
+
+        var sound = new SceneObject(_runtime, JControlledCar.StationSoundName, station.Transform);
+        sound.AddComponent<AudioSource>().Clip = AudioClips.Chime;
+
+        var destination = new SceneObject(_runtime, JControlledCar.DestinationName, _root.Transform);
+        Place(destination.Transform, end - 6f, 0f, 0f);
+        var zone = destination.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(2f * RoadSection.HalfWidth, 2f, 12f);
+    }
+
+    private void Obstacles()
+    {
+        var parent = new SceneObject(_runtime, "Obstacles", _root.Transform).Transform;
+        for (int i = 0; i < _sheet.Obstacles.Length; i++)
+        {
+            var spot = _sheet.Obstacles[i];
+            var (mesh, size) = spot.Kind switch
+            {
+                ObstacleKind.Cone => (_theme.Cone, new Vector3(0.45f, 1f, 0.45f)),
+                ObstacleKind.Barrier => (_theme.Barrier, new Vector3(2.4f, 1f, 0.5f)),
+                ObstacleKind.Snowman => (_theme.Snowman, new Vector3(1f, 1f, 1f)),
+                ObstacleKind.ParkedCar => (_theme.ParkedCars[i % _theme.ParkedCars.Count], new Vector3(1.8f, 1f, 4.2f)),
+                ObstacleKind.Dumpster => (_theme.Dumpster, new Vector3(1.8f, 1f, 1.2f)),
+                _ => (_theme.Crates, new Vector3(1.2f, 1f, 1.2f)),
+            };
+            // A barrier stands lengthwise along the road, everything else square to it.
+            var obstacle = Prop(spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f);
+            obstacle.Tag = ObstacleTag;
+            obstacle.AddComponent<BoxCollider>().Size = size;
+            _taken.Add((_path.PointAt(spot.At, spot.Side), MathF.Max(size.X, size.Z) * 0.5f));
+        }
+    }
+
+    /// <summary>Pedestrians walking to and fro along the pavements.</summary>
+    private void Walkers()
+    {
+        for (int i = 0; i < _sheet.Walkers.Length; i++)
+        {
+            var w = _sheet.Walkers[i];
+            float side = w.LeftSide ? -RoadSection.Walkway : RoadSection.Walkway;
+            var start = new SceneObject(_runtime, $"WalkStart{i + 1}", _root.Transform);
+            Place(start.Transform, w.At, side, 0f);
+            var end = new SceneObject(_runtime, $"WalkEnd{i + 1}", _root.Transform);
+            Place(end.Transform, w.At + w.Length, side, 0f);
+
+            // Turned to face along its walk, so the walker's own turns (0 and 180) face each way in turn.
+            var holder = new SceneObject(_runtime, $"Walker{i + 1}", _root.Transform);
+            Place(holder.Transform, w.At, side, 0f);
+            var pose = Person("Pedestrian", holder.Transform, 0f, 0f, 0f);
+            pose.Transform.LocalPosition = Vector3.Zero;
+            pose.Transform.LocalRotation = Quaternion.Identity;
+            var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
+            scenery.walk = true;
+            scenery._changeState = true;
+            var walker = pose.SceneObject.AddComponent<walkingChar>();
+            walker.place1 = start;
+            walker.place2 = end;
+            walker.timeFront = w.Length / WalkingSpeed;
+            walker.timeBack = walker.timeFront + 1.5f + (i % 3);
+        }
+    }
+
+    private void Bystanders()
+    {
+        for (int i = 0; i < _sheet.Bystanders.Length; i++)
+        {
+            var b = _sheet.Bystanders[i];
+            var pose = Person($"Bystander{i + 1}", _root.Transform, b.At, b.Side, b.Side > 0f ? -90f : 90f);
+            var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
+            switch (b.Pose)
+            {
+                case BystanderPose.Phoning: scenery.talkingOnPhone = true; break;
+                case BystanderPose.Dancing: scenery.dancing = true; break;
+                case BystanderPose.SittingOnRoad: scenery.sitOnRoad = true; break;
+                case BystanderPose.Crouching: scenery.crouch = true; break;
+                default: scenery.JustIdle = true; break;
+            }
+
+            scenery._changeState = true;
+            _taken.Add((_path.PointAt(b.At, b.Side), 0.6f));
+        }
+    }
+
+    /// <summary>Houses along both sides, set back from the road and facing it; none where another stretch of road passes near.</summary>
+    private void Houses()
+    {
+        if (_sheet.HouseSpacing <= 0f)
+        {
+            return;
+        }
+
+        var parent = new SceneObject(_runtime, "Houses", _root.Transform).Transform;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (float at = 8f + (_random.NextSingle() * _sheet.HouseSpacing); at < _path.Length - 10f; at += _sheet.HouseSpacing * (0.8f + (_random.NextSingle() * 0.5f)))
+            {
+                float setback = 15f + (_random.NextSingle() * 4f);
+                var point = _path.PointAt(at, side * setback);
+                if (!IsFree(point, 6f, setback - 0.5f))
+                {
+                    continue;
+                }
+
+                int kind = _random.Next(_theme.Houses.Count);
+                var house = Prop("House", parent, _theme.Houses[kind], at, side * setback, side * 90f);
+                var bounds = _theme.Houses[kind].Bounds;
+                house.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X - 0.9f, 1f, bounds.Size.Z - 0.9f);
+                _taken.Add((point, 6f));
+            }
+        }
+    }
+
+    private void Lights()
+    {
+        var parent = new SceneObject(_runtime, "Lights", _root.Transform).Transform;
+        for (float at = 20f; at < _path.Length - 10f; at += _sheet.LightSpacing)
+        {
+            var point = _path.PointAt(at, 6f);
+            if (NearStop(at, 16f, 20f) || !IsFree(point, 0.4f, 5.5f))
+            {
+                continue;
+            }
+
+            var light = Prop("StreetLight", parent, _theme.StreetLight, at, 6f, 0f);
+            light.AddComponent<CircleCollider>().Radius = 0.15f;
+            _taken.Add((point, 0.4f));
+        }
+    }
+
+    /// <summary>Trees between the houses and beyond them; only those near the road are solid.</summary>
+    private void Trees()
+    {
+        var parent = new SceneObject(_runtime, "Trees", _root.Transform).Transform;
+        int count = (int)(_path.Length / 100f * _sheet.TreesPer100m);
+        for (int i = 0; i < count; i++)
+        {
+            float at = _random.NextSingle() * _path.Length;
+            float side = (_random.Next(2) * 2f) - 1f;
+            float setback = i % 3 == 0 ? 30f + (_random.NextSingle() * 50f) : 10f + (_random.NextSingle() * 16f);
+            var point = _path.PointAt(at, side * setback);
+            if (!IsFree(point, 1.6f, 9.8f))
+            {
+                continue;
+            }
+
+            var tree = Prop("Tree", parent, _theme.Tree, at, side * setback, _random.NextSingle() * 360f);
+            float scale = 0.75f + (_random.NextSingle() * 0.6f);
+            tree.Transform.LocalScale = new Vector3(scale);
+            if (setback < 30f)
+            {
+                tree.AddComponent<CircleCollider>().Radius = _theme.TreeRadius;
+            }
+
+            _taken.Add((point, 1.6f));
+        }
+    }
+
+    /// <summary>The level's sounds: the driving sounds start with the level, the finish sound waits for the destination.</summary>
+    private void Sounds()
+    {
+        var holder = new SceneObject(_runtime, "Sounds", _root.Transform);
+        var sounds = holder.AddComponent<SoundController>();
+        sounds.Sound_BusAcel = Sound(holder.Transform, "Sound_BusAcel", AudioClips.Engine, 0.35f, 1f, playing: true);
+        sounds.Sound_BusIdle = Sound(holder.Transform, "Sound_BusIdle", AudioClips.Idle, 0.3f, 1f, playing: true);
+        sounds.Sound_PlayArea = Sound(holder.Transform, "Sound_PlayArea", AudioClips.Ambience, 0.25f, 1f, playing: true);
+        sounds.Sound_PlayAreaAmb = Sound(holder.Transform, "Sound_PlayAreaAmb", AudioClips.Ambience, 0.15f, 0.8f, playing: true);
+        sounds.Sound_LF = Sound(holder.Transform, "Sound_LF", AudioClips.Coins, 0.8f, 1f, playing: false);
+    }
+
+    private SceneObject Sound(Transform parent, string name, string clip, float volume, float pitch, bool playing)
+    {
+        var obj = new SceneObject(_runtime, name, parent);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        source.Loop = playing;
+        source.PlayOnStart = playing;
+        return obj;
+    }
+}

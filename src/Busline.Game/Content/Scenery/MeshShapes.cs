@@ -1,0 +1,82 @@
+using System.Numerics;
+using Busline.Engine.Rendering;
+
+namespace Busline.Game.Content.Scenery;
+
+/// <summary>The shapes scenery is modelled from, beyond the builder's boxes and round solids.</summary>
+public static class MeshShapes
+{
+    /// <summary>An upright cone standing on <paramref name="baseCenter"/>, with its base closed.</summary>
+    public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
+    {
+        var tip = baseCenter + new Vector3(0f, height, 0f);
+        float slope = radius / MathF.Max(1e-3f, height);
+        for (int i = 0; i < segments; i++)
+        {
+            var d0 = Around(i / (float)segments);
+            var d1 = Around((i + 1) / (float)segments);
+            var mid = Around((i + 0.5f) / segments);
+            var n = Vector3.Normalize(mid + new Vector3(0f, slope, 0f));
+            int a = b.AddVertex(baseCenter + (d0 * radius), Vector3.Normalize(d0 + new Vector3(0f, slope, 0f)), Vector2.Zero, color);
+            int c = b.AddVertex(baseCenter + (d1 * radius), Vector3.Normalize(d1 + new Vector3(0f, slope, 0f)), Vector2.One, color);
+            int t = b.AddVertex(tip, n, new Vector2(0.5f, 0f), color);
+            b.AddTriangle(a, c, t, n);
+            int ba = b.AddVertex(baseCenter + (d0 * radius), -Vector3.UnitY, Vector2.Zero, color);
+            int bc = b.AddVertex(baseCenter + (d1 * radius), -Vector3.UnitY, Vector2.One, color);
+            int bm = b.AddVertex(baseCenter, -Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
+            b.AddTriangle(ba, bm, bc, -Vector3.UnitY);
+        }
+    }
+
+    /// <summary>
+    /// A gable roof over a <paramref name="width"/> (x) by <paramref name="depth"/> (z) house whose
+    /// eaves sit at <paramref name="eaves"/>: the ridge runs along x, the slopes face ±z.
+    /// </summary>
+    public static void AddGableRoof(this MeshBuilder b, Vector3 eaves, float width, float depth, float height, float overhang, Color roof, Color gable)
+    {
+        float hx = (width * 0.5f) + overhang;
+        float hz = (depth * 0.5f) + overhang;
+        var ridgeL = eaves + new Vector3(-hx, height, 0f);
+        var ridgeR = eaves + new Vector3(hx, height, 0f);
+        var frontL = eaves + new Vector3(-hx, 0f, -hz);
+        var frontR = eaves + new Vector3(hx, 0f, -hz);
+        var backL = eaves + new Vector3(-hx, 0f, hz);
+        var backR = eaves + new Vector3(hx, 0f, hz);
+        var nFront = Vector3.Normalize(new Vector3(0f, hz, -height));
+        var nBack = Vector3.Normalize(new Vector3(0f, hz, height));
+        b.AddQuad(frontL, frontR, ridgeR, ridgeL, nFront, roof);
+        b.AddQuad(backR, backL, ridgeL, ridgeR, nBack, roof);
+
+        // The gables close the attic above the walls.
+        float gx = width * 0.5f;
+        float gz = depth * 0.5f;
+        float gh = height * (gz / hz);
+        AddTriangleFace(b, eaves + new Vector3(-gx, 0f, -gz), eaves + new Vector3(-gx, 0f, gz), eaves + new Vector3(-gx, gh, 0f), -Vector3.UnitX, gable);
+        AddTriangleFace(b, eaves + new Vector3(gx, 0f, -gz), eaves + new Vector3(gx, 0f, gz), eaves + new Vector3(gx, gh, 0f), Vector3.UnitX, gable);
+    }
+
+    /// <summary>A flat triangle facing <paramref name="normal"/>.</summary>
+    public static void AddTriangleFace(this MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal, Color color)
+    {
+        int a = b.AddVertex(p0, normal, Vector2.Zero, color);
+        int c = b.AddVertex(p1, normal, Vector2.UnitX, color);
+        int d = b.AddVertex(p2, normal, Vector2.One, color);
+        b.AddTriangle(a, c, d, normal);
+    }
+
+    /// <summary>A box turned about the vertical by <paramref name="yaw"/> degrees around its own centre.</summary>
+    public static void AddTurnedBox(this MeshBuilder b, Vector3 center, Vector3 size, float yaw, Color color) =>
+        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube),
+            Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>A cylinder lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
+    public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color) =>
+        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cylinder),
+            Matrix4x4.CreateScale(radius * 2f, width * 0.5f, radius * 2f) * Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
+
+    private static Vector3 Around(float t)
+    {
+        float a = t * MathF.Tau;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+    }
+}

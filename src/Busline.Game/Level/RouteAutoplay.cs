@@ -1,0 +1,107 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Vehicles;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Levels;
+using Busline.Game.Content.Roads;
+using Busline.Game.Rules;
+
+namespace Busline.Game.Level;
+
+/// <summary>
+/// Plays a bus level with the autopilot: it sends the player's bus along the route's lane to the
+/// next stop and parks it in the bay, through the same controls a player uses, lets go while a stop
+/// holds the bus, and heads for the next stop once the bus is released. After the last stop it
+/// lets the level finish.
+/// </summary>
+public sealed class RouteAutoplay : Behaviour
+{
+    /// <summary>The straight run the autopilot makes into each bay, metres; every stop has this much straight road before it.</summary>
+    public const float Approach = 30f;
+
+    // Lane points on long straights, so the route the autopilot follows never strays from the lane.
+    private const float PointSpacing = 10f;
+
+    private readonly List<Vector3> _waypoints = [];
+    private readonly List<float> _cuts = [];
+    private Autopilot? _pilot;
+    private LevelRoute? _route;
+    private int _headingFor;
+
+    /// <summary>The stop the bus is being driven to, or 0 while it is not driven.</summary>
+    public int HeadingFor => _headingFor;
+
+    /// <inheritdoc/>
+    protected override void OnPhysicsStep()
+    {
+        if (!Ready())
+        {
+            return;
+        }
+
+        var controls = Component.Exists(ControlsActivate.instance) ? ControlsActivate.instance!.busControls : null;
+        bool stopHolds = controls is not null && !controls.ActiveSelf;
+        int next = JControlledCar.StopsReached + 1;
+        var stops = _route!.Sheet.Stops;
+        if (stopHolds || next > stops.Length)
+        {
+            // A stop holds the bus (or the route is done): hands off, so no press lets the hold go.
+            if (_pilot!.Mode != AutopilotMode.Idle)
+            {
+                _pilot.Stop();
+            }
+
+            _headingFor = 0;
+            return;
+        }
+
+        if (_headingFor != next)
+        {
+            _headingFor = next;
+            float from = next == 1 ? LevelRoute.SpawnAt : stops[next - 2];
+            DriveTo(from, stops[next - 1]);
+        }
+    }
+
+    private bool Ready()
+    {
+        if (!Component.Exists(_pilot) || !_pilot!.IsActive)
+        {
+            _pilot = Runtime.FindWithTag(BusBuilder.PlayerTag)?.GetComponent<Autopilot>();
+            _headingFor = 0;
+        }
+
+        if (!Component.Exists(_route) || !_route!.IsActive)
+        {
+            _route = Runtime.FindComponent<LevelRoute>();
+            _headingFor = 0;
+        }
+
+        return _pilot is not null && _route is not null;
+    }
+
+    /// <summary>Parks in the bay at <paramref name="stop"/>, along the lane from just past <paramref name="from"/>.</summary>
+    private void DriveTo(float from, float stop)
+    {
+        var path = _route!.Path;
+        var level = _route.Transform;
+        float end = stop - Approach - 4f;
+        _waypoints.Clear();
+        path.CutsBetween(from + 6f, end, _cuts);
+        for (int i = 0; i < _cuts.Count; i++)
+        {
+            _waypoints.Add(level.TransformPoint(path.PositionAt(_cuts[i], RoadSection.Lane)));
+            float next = i + 1 < _cuts.Count ? _cuts[i + 1] : _cuts[i];
+            for (float at = _cuts[i] + PointSpacing; at < next - 1f; at += PointSpacing)
+            {
+                _waypoints.Add(level.TransformPoint(path.PositionAt(at, RoadSection.Lane)));
+            }
+        }
+
+        var bay = level.TransformPoint(path.PositionAt(stop, RoadSection.Bay));
+        var sheet = _route.Sheet;
+        var size = new Vector2(sheet.BayWidth, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack));
+        _pilot!.ApproachLength = Approach;
+        _pilot.ParkAt(new ParkingTarget(bay, path.YawAt(stop), size), _waypoints);
+    }
+}

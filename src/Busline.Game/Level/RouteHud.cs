@@ -1,0 +1,87 @@
+using System.Globalization;
+using Busline.Engine.Core;
+using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
+using Busline.Game.Driving;
+
+namespace Busline.Game.Level;
+
+/// <summary>
+/// The level's readouts: the bus's speed and gear, and the stops served against the level's stop
+/// count. Texts change only when their value does, and every text is made once, so a frame builds
+/// no strings.
+/// </summary>
+public sealed class RouteHud : Behaviour
+{
+    private const int MaxSpeedShown = 199;
+
+    /// <summary>Shows the speed, "42 km/h".</summary>
+    public UiText? speedText;
+
+    /// <summary>Shows the gear letter.</summary>
+    public UiText? gearText;
+
+    /// <summary>Shows the stops, "Stops 1/3".</summary>
+    public UiText? stopsText;
+
+    private readonly string[] _speeds = new string[MaxSpeedShown + 1];
+    private readonly string[] _stops = new string[5];
+    private readonly string[] _gears = ["D", "N", "R"];
+    private VehicleController? _vehicle;
+    private int _shownSpeed = -1;
+    private int _shownStops = -1;
+    private char _shownGear;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        for (int i = 0; i < _speeds.Length; i++)
+        {
+            _speeds[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
+        }
+
+        int total = 0;
+        if (ChosenLevel.TryRead(Runtime.Preferences, out int level, out _) && level >= 1 && level <= LevelCharController.NumberOfBusStops.Length)
+        {
+            total = LevelCharController.NumberOfBusStops[level - 1];
+        }
+
+        for (int i = 0; i < _stops.Length; i++)
+        {
+            _stops[i] = string.Create(CultureInfo.InvariantCulture, $"Stops {Math.Min(i, total)}/{total}");
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!Component.Exists(_vehicle) || !_vehicle!.IsActive)
+        {
+            _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
+        }
+
+        if (_vehicle is not null)
+        {
+            int speed = Math.Min(MaxSpeedShown, (int)MathF.Round(_vehicle.SpeedKmh));
+            if (speed != _shownSpeed && speedText is not null)
+            {
+                speedText.Text = _speeds[speed];
+                _shownSpeed = speed;
+            }
+
+            char gear = _vehicle.GearLetter;
+            if (gear != _shownGear && gearText is not null)
+            {
+                gearText.Text = _gears[gear == 'D' ? 0 : gear == 'N' ? 1 : 2];
+                _shownGear = gear;
+            }
+        }
+
+        int served = Math.Clamp(JControlledCar.StopsReached, 0, _stops.Length - 1);
+        if (served != _shownStops && stopsText is not null)
+        {
+            stopsText.Text = _stops[served];
+            _shownStops = served;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.Vehicles;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Characters;
+using Busline.Game.Content.Levels;
+using Busline.Game.Content.Scenery;
+using Busline.Game.Driving;
+using Busline.Game.Level;
+
+namespace Busline.Game.Scenes;
+
+/// <summary>
+/// A theme scene of bus levels: the level setup first (so everything after it stays off until
+/// chosen), the level's screen, the camera and the sun, every level side by side under its own
+/// root, and the five buses. With autoplay the autopilot drives the chosen bus.
+/// </summary>
+public static class BusRouteScene
+{
+    /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
+    public const float LevelSpacing = 1600f;
+
+    /// <summary>Builds the scene for a theme and its level sheets.</summary>
+    public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets)
+    {
+        var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
+        LevelScreen.Build(runtime);
+        Camera(runtime, theme);
+
+        var wardrobe = new Wardrobe();
+        var levels = new SceneObject?[sheets.Count];
+        var spawns = new Transform?[sheets.Count];
+        for (int i = 0; i < sheets.Count; i++)
+        {
+            (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f));
+        }
+
+        var buses = new SceneObject?[BusSheets.All.Count];
+        for (int i = 0; i < buses.Length; i++)
+        {
+            buses[i] = Bus(runtime, BusSheets.All[i], i, options.Autoplay, wardrobe);
+        }
+
+        setup.Levels = levels;
+        setup.PlayerCars = buses;
+        setup.spawnPoints = spawns;
+        if (options.Autoplay)
+        {
+            new SceneObject(runtime, "Autoplay").AddComponent<RouteAutoplay>();
+        }
+    }
+
+    private static SceneObject Bus(Runtime runtime, BusSheet sheet, int index, bool autoplay, Wardrobe wardrobe)
+    {
+        var parts = BusBuilder.Build(runtime, sheet, index + 1, new Vector3(-40f - (index * 8f), 0f, -40f), wardrobe);
+        var route = parts.Root.AddComponent<JControlledCar>();
+        route.CharactersInBus = parts.CharactersInBus;
+        var doors = parts.Root.AddComponent<openDoors>();
+        doors.frontDoor1 = parts.FrontDoor;
+        doors.backDoor1 = parts.BackDoor;
+        if (autoplay)
+        {
+            var pilot = parts.Root.AddComponent<Autopilot>();
+            pilot.CruiseSpeed = 11f;
+        }
+
+        return parts.Root;
+    }
+
+    private static void Camera(Runtime runtime, LevelTheme theme)
+    {
+        var obj = new SceneObject(runtime, "Main Camera");
+        var camera = obj.AddComponent<Engine.Rendering.Camera>();
+        camera.SkyColor = theme.Sky;
+        camera.HorizonColor = theme.Horizon;
+        camera.GroundColor = theme.Ground;
+        camera.FarClip = 650f;
+        var follow = obj.AddComponent<SmooothCamera>();
+        follow.distance = 17f;
+        follow.height = 6.5f;
+
+        var sun = new SceneObject(runtime, "Sun");
+        sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Intensity = theme.IsSnowy ? 0.9f : 1.05f;
+        light.Ambient = theme.IsSnowy ? new Color(0.52f, 0.56f, 0.64f) : new Color(0.5f, 0.46f, 0.42f);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
+using Busline.Game.Driving;
+using Busline.Game.Level;
+using Busline.Game.Rules;
+
+namespace Busline.Game.Scenes;
+
+/// <summary>
+/// The screen over a bus level: the driving controls as one group ("Controller Buttons": the
+/// steering wheel, the brake and gas pedals and the handbrake), and the readouts of speed, gear
+/// and stops served. The wheel listens in its own area whether the group shows or not; its
+/// picture sits in the group.
+/// </summary>
+public static class LevelScreen
+{
+    /// <summary>The name of the driving controls' group, which other screens look up.</summary>
+    public const string ControlsName = "Controller Buttons";
+
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.6f);
+
+    /// <summary>Builds the screen and registers its control groups.</summary>
+    public static ControlsActivate Build(Runtime runtime)
+    {
+        var screen = new SceneObject(runtime, "LevelScreen");
+        screen.AddComponent<Canvas>();
+        var groups = screen.AddComponent<ControlsActivate>();
+        var controls = new SceneObject(runtime, ControlsName, screen.Transform);
+        groups.busControls = controls;
+
+        var wheelArea = new SceneObject(runtime, "SteeringWheelArea", screen.Transform);
+        var wheel = wheelArea.AddComponent<steerworking>();
+        wheelArea.AddComponent<SteeringWheelInput>();
+        var picture = new SceneObject(runtime, "SteeringWheel", controls.Transform);
+        var element = picture.AddComponent<UiElement>();
+        element.AnchorMin = Vector2.Zero;
+        element.AnchorMax = Vector2.Zero;
+        var image = picture.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.SteeringWheel);
+        image.CatchesTouches = false;
+        var drawer = wheelArea.AddComponent<SteeringWheelPicture>();
+        drawer.wheel = wheel;
+        drawer.picture = element;
+
+        var handbrake = new SceneObject(runtime, "Handbrake").AddComponent<Handbrakebtn>();
+        Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
+        Pedal(runtime, controls.Transform, "Brake", VehicleButton.Brake, new Vector2(-176f, 36f), new Vector2(120f, 150f), new Color(0.7f, 0.16f, 0.14f, 0.85f));
+        var brakeButton = Pedal(runtime, controls.Transform, "Handbrake", VehicleButton.Handbrake, new Vector2(-316f, 36f), new Vector2(110f, 110f), new Color(0.85f, 0.55f, 0.1f, 0.85f));
+        brakeButton.OnPress.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakedown));
+        brakeButton.OnRelease.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakeup));
+
+        var dashboard = new SceneObject(runtime, "Dashboard", screen.Transform);
+        var hud = dashboard.AddComponent<RouteHud>();
+        hud.speedText = Readout(runtime, dashboard.Transform, "Speed", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleLeft);
+        hud.gearText = Readout(runtime, dashboard.Transform, "Gear", new Vector2(0f, 1f), new Vector2(286f, -20f), new Vector2(64f, 64f), TextAlignment.MiddleCenter);
+        hud.stopsText = Readout(runtime, dashboard.Transform, "Stops", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleCenter);
+        return groups;
+    }
+
+    /// <summary>A pedal of the vehicle controller, hung on the bottom-right corner; the handbrake's gets the handbrake's calls after its own.</summary>
+    private static UiButton Pedal(Runtime runtime, Transform parent, string label, VehicleButton button, Vector2 position, Vector2 size, Color color)
+    {
+        var obj = new SceneObject(runtime, label, parent);
+        UiElement.AddTo(obj, new Vector2(1f, 0f), position, size);
+        var face = obj.AddComponent<UiImage>();
+        face.Color = color;
+        face.CornerRadius = 20f;
+        var pedal = obj.AddComponent<DrivingButton>();
+        pedal.button = button;
+        var press = obj.AddComponent<UiButton>();
+        press.ClickSound = null;
+        press.OnPress.Add(obj, nameof(DrivingButton.Press));
+        press.OnRelease.Add(obj, nameof(DrivingButton.Release));
+        var text = new SceneObject(runtime, "Label", obj.Transform);
+        UiElement.Stretch(text, margin: 6f);
+        text.AddComponent<UiText>().Text = label.ToUpperInvariant();
+        text.GetComponent<UiText>()!.FontSize = 24f;
+        return press;
+    }
+
+    private static UiText Readout(Runtime runtime, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment)
+    {
+        var obj = new SceneObject(runtime, name, parent);
+        UiElement.AddTo(obj, anchor, position, size);
+        var back = obj.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 14f;
+        back.CatchesTouches = false;
+        var text = new SceneObject(runtime, "Text", obj.Transform);
+        UiElement.Stretch(text, margin: 12f);
+        var readout = text.AddComponent<UiText>();
+        readout.FontSize = 34f;
+        readout.Alignment = alignment;
+        return readout;
+    }
+}
