@@ -9,6 +9,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["route"] = RouteFrameBench.Run,
     ["render"] = RenderBench.Run,
     ["startup"] = RenderBench.Startup,
+    ["snow"] = SnowSceneBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Busline.Engine.Core;
+using Busline.Engine.Hosting;
+using Busline.Game.Core;
+using Busline.Game.Level;
+using Busline.Game.Scenes;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// The "Snow" scene: building it (all ten levels and five buses), and one headless frame of a snow
+/// level with every passenger and pedestrian in view, once standing and once during a stop.
+/// </summary>
+internal static class SnowSceneBench
+{
+    public static void Run(string[] args)
+    {
+        GameStatics.Reset();
+        var runtime = new Runtime(randomSeed: 1);
+        BuiltInScenes.Register(runtime, new LaunchOptions());
+        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
+
+        // The first opening also makes the shared models (buses, people, scenery) that later openings reuse.
+        var watch = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Scenes.OpenNow(SceneNames.Snow);
+        Console.WriteLine($"{"build Snow, first in the process",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms   {(GC.GetAllocatedBytesForCurrentThread() - before) / 1e6,8:0.0} MB   {runtime.Objects.Count} objects");
+
+        // As the game opens it: from the small loading screen, which the level's scene replaces.
+        var times = new double[20];
+        var teardowns = new double[20];
+        long bytes = 0;
+        for (int i = 0; i < times.Length; i++)
+        {
+            watch.Restart();
+            runtime.Scenes.OpenNow(SceneNames.Loading);
+            teardowns[i] = watch.Elapsed.TotalMilliseconds;
+            GameStatics.Reset();
+            GC.Collect();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            runtime.Scenes.OpenNow(SceneNames.Snow);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Array.Sort(times);
+        Array.Sort(teardowns);
+        Console.WriteLine($"{"build Snow again (median of 20)",-48} {times[times.Length / 2],9:0.0} ms   {bytes / times.Length / 1e6,8:0.0} MB");
+        Console.WriteLine($"{"tear Snow down for the next scene (median)",-48} {teardowns[teardowns.Length / 2],9:0.0} ms");
+
+        var host = new HeadlessHost(runtime, 1f / 60f);
+        host.Step(2);
+        ShowEveryone();
+        host.Step(120);
+        FrameMeter.Print("snow level 10, everyone shown, bus standing", FrameMeter.Measure(() => host.Step()));
+
+        // A stop in progress (passengers walk their paths, the doors swing, the bus is held) lasts
+        // 6.5 s of game time: shorter than the meter's warm-up, so these frames are timed as they come.
+        JControlledCar.mee!.BreakButtonFun();
+        host.Step(6);
+        var frames = new double[300];
+        GC.Collect();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double mean = frames.Average();
+        Array.Sort(frames);
+        FrameMeter.Print("snow level 10, the 5 s of a stop", (frames[frames.Length / 2], mean, (double)bytes / frames.Length));
+    }
+
+    private static void ShowEveryone()
+    {
+        var people = LevelCharController.mee!;
+        for (int s = 1; s <= 4; s++)
+        {
+            LevelCharController.SetGroupActive(people.WaitingAt(s), true);
+            LevelCharController.SetGroupActive(people.AlightingAt(s), true);
+        }
+
+        JControlledCar.mee!.CharactersInBus!.SetActive(true);
+    }
+}

@@ -1,0 +1,75 @@
+using Busline.Engine.Core;
+using Busline.Engine.Hosting;
+using Busline.Engine.Physics;
+using Busline.Game.Core;
+using Busline.Game.Level;
+using Busline.Game.Rules;
+using Busline.Game.Scenes;
+
+namespace Busline.Game.Tests.Scenes;
+
+/// <summary>Every bus level is finishable: the autopilot drives it through the bus's own controls, parks at every stop, and the level ends in "Win".</summary>
+[Collection(GameTestCollection.Name)]
+public class LevelRunTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(1, 3)]
+    [InlineData(1, 4)]
+    [InlineData(1, 5)]
+    [InlineData(1, 6)]
+    [InlineData(1, 7)]
+    [InlineData(1, 8)]
+    [InlineData(1, 9)]
+    [InlineData(1, 10)]
+    [InlineData(0, 1)]
+    public void TheAutopilotParksAtEveryStopAndTheLevelEndsInWin(int theme, int level)
+    {
+        var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
+        game.Prefs.SetInt(PrefKeys.ifDesertMode, theme);
+        game.Prefs.SetInt(theme == 0 ? PrefKeys.DesertLevels : PrefKeys.SnowLevels, level);
+        game.Prefs.SetInt(PrefKeys.CurrentVehicle, (level - 1) % 5);
+        game.Runtime.Scenes.OpenNow(theme == 0 ? SceneNames.Desert : SceneNames.Snow);
+
+        // One physics step per frame keeps the run fast and exactly as the fixed step plays it.
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var bus = game.Runtime.FindWithTag("Player")!;
+        var body = bus.GetComponent<RigidBody>()!;
+        var knocks = bus.AddComponent<ObstacleKnocks>();
+        int stops = LevelCharController.NumberOfBusStops[level - 1];
+        var served = new List<(double Time, float Drag, bool ControlsShown)>();
+        int frames = 0;
+        while (game.Runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 300 * 50)
+        {
+            host.Step();
+            if (JControlledCar.StopsReached > served.Count && game.Runtime.Scenes.ActiveName != SceneNames.Win)
+            {
+                served.Add((game.Runtime.Time.Time, body.Drag, ControlsActivate.instance!.busControls!.ActiveSelf));
+            }
+        }
+
+        Assert.True(game.Runtime.Scenes.ActiveName == SceneNames.Win, $"level {level} not won after {game.Runtime.Time.Time:0} s; stops served {served.Count} of {stops}");
+        Assert.Equal(stops, served.Count);
+        Assert.All(served, s => Assert.Equal((100f, false), (s.Drag, s.ControlsShown)));
+
+        // Won by serving the last stop: "Win" 6.5 s of stop plus 1 s after it fired, not by the destination.
+        Assert.InRange(game.Runtime.Time.Time - served[^1].Time, 7.4, 7.6);
+        Assert.Equal(0, knocks.Count);
+    }
+
+    /// <summary>Counts the bus's collisions with obstacles.</summary>
+    private sealed class ObstacleKnocks : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnCollisionStart(Collision collision)
+        {
+            if (collision.SceneObject.Tag == "obstacle")
+            {
+                Count++;
+            }
+        }
+    }
+}
