@@ -77,8 +77,8 @@ public static class BusRouteScene
         camera.GroundColor = theme.Ground;
         camera.FarClip = 650f;
         var follow = obj.AddComponent<SmooothCamera>();
-        follow.distance = 17f;
-        follow.height = 6.5f;
+        follow.distance = 15f;
+        follow.height = 4.8f;
 
         var sun = new SceneObject(runtime, "Sun");
         sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);

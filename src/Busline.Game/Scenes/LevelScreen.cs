@@ -48,7 +48,7 @@ public static class LevelScreen
         var handbrake = new SceneObject(runtime, "Handbrake").AddComponent<Handbrakebtn>();
         Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
         Pedal(runtime, controls.Transform, "Brake", VehicleButton.Brake, new Vector2(-176f, 36f), new Vector2(120f, 150f), new Color(0.7f, 0.16f, 0.14f, 0.85f));
-        var brakeButton = Pedal(runtime, controls.Transform, "Handbrake", VehicleButton.Handbrake, new Vector2(-316f, 36f), new Vector2(110f, 110f), new Color(0.85f, 0.55f, 0.1f, 0.85f));
+        var brakeButton = Pedal(runtime, controls.Transform, "Handbrake", VehicleButton.Handbrake, new Vector2(-316f, 36f), new Vector2(140f, 110f), new Color(0.85f, 0.55f, 0.1f, 0.85f));
         brakeButton.OnPress.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakedown));
         brakeButton.OnRelease.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakeup));
 
@@ -77,7 +77,7 @@ public static class LevelScreen
         var text = new SceneObject(runtime, "Label", obj.Transform);
         UiElement.Stretch(text, margin: 6f);
         text.AddComponent<UiText>().Text = label.ToUpperInvariant();
-        text.GetComponent<UiText>()!.FontSize = 24f;
+        text.GetComponent<UiText>()!.FontSize = 21f;
         return press;
     }
 

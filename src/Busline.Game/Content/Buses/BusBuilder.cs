@@ -61,7 +61,7 @@ public static class BusBuilder
 
         float floor = sheet.SillHeight - 0.6f;
         var driver = PersonBuilder.Build(runtime, "Driver", root.Transform, PersonLook.FromSeed(number * 31), wardrobe);
-        driver.Transform.LocalPosition = new Vector3(-hw + 0.75f, floor, 0.45f);
+        driver.Transform.LocalPosition = new Vector3(-hw + 0.75f, floor, 0f);
         driver.SceneObject.GetComponent<Animator>()!.SetBool("Drive", true);
         var riders = Riders(runtime, root.Transform, sheet, model, number, floor, wardrobe);
         return new BusParts(root, vehicle, frontDoor, backDoor, riders);

@@ -14,13 +14,13 @@ public sealed class LevelTheme
     private LevelTheme(bool snowy)
     {
         IsSnowy = snowy;
-        Ground = snowy ? new Color(0.9f, 0.93f, 0.97f) : new Color(0.85f, 0.72f, 0.5f);
+        Ground = snowy ? new Color(0.84f, 0.88f, 0.94f) : new Color(0.85f, 0.72f, 0.5f);
         Sky = snowy ? new Color(0.5f, 0.64f, 0.82f) : new Color(0.38f, 0.6f, 0.9f);
         Horizon = snowy ? new Color(0.84f, 0.87f, 0.92f) : new Color(0.94f, 0.86f, 0.72f);
         Asphalt = snowy ? new Color(0.24f, 0.25f, 0.28f) : new Color(0.3f, 0.29f, 0.28f);
         Sidewalk = snowy ? new Color(0.7f, 0.72f, 0.77f) : new Color(0.76f, 0.68f, 0.56f);
         Kerb = new Color(0.58f, 0.58f, 0.6f);
-        Verge = snowy ? new Color(0.97f, 0.98f, 1f) : new Color(0.8f, 0.66f, 0.44f);
+        Verge = snowy ? new Color(0.99f, 0.99f, 1f) : new Color(0.8f, 0.66f, 0.44f);
         VergeHeight = snowy ? 0.75f : 0.35f;
         Tree = snowy ? PropMeshes.SnowyPine() : PropMeshes.Cactus();
         TreeRadius = snowy ? 0.5f : 0.45f;
