@@ -4,6 +4,7 @@ using Busline.Engine.Vehicles;
 using Busline.Game.Content.Buses;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Roads;
+using Busline.Game.Driving;
 using Busline.Game.Rules;
 
 namespace Busline.Game.Level;
@@ -12,7 +13,7 @@ namespace Busline.Game.Level;
 /// Plays a bus level with the autopilot: it sends the player's bus along the route's lane to the
 /// next stop and parks it in the bay, through the same controls a player uses, lets go while a stop
 /// holds the bus, and heads for the next stop once the bus is released. After the last stop it
-/// lets the level finish.
+/// lets the level finish; a level without stops it finishes by driving into the destination.
 /// </summary>
 public sealed class RouteAutoplay : Behaviour
 {
@@ -43,6 +44,17 @@ public sealed class RouteAutoplay : Behaviour
         bool stopHolds = controls is not null && !controls.ActiveSelf;
         int next = JControlledCar.StopsReached + 1;
         var stops = _route!.Sheet.Stops;
+        if (stops.Length == 0)
+        {
+            if (_headingFor == 0)
+            {
+                _headingFor = 1;
+                DriveTo(LevelRoute.SpawnAt, _route.Path.Length - (LevelRoute.DestinationLength * 0.5f), RoadSection.Lane, LevelRoute.DestinationLength);
+            }
+
+            return;
+        }
+
         if (stopHolds || next > stops.Length)
         {
             // A stop holds the bus (or the route is done): hands off, so no press lets the hold go.
@@ -59,7 +71,8 @@ public sealed class RouteAutoplay : Behaviour
         {
             _headingFor = next;
             float from = next == 1 ? LevelRoute.SpawnAt : stops[next - 2];
-            DriveTo(from, stops[next - 1]);
+            var sheet = _route.Sheet;
+            DriveTo(from, stops[next - 1], RoadSection.Bay, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack), sheet.BayWidth);
         }
     }
 
@@ -67,7 +80,7 @@ public sealed class RouteAutoplay : Behaviour
     {
         if (!Component.Exists(_pilot) || !_pilot!.IsActive)
         {
-            _pilot = Runtime.FindWithTag(BusBuilder.PlayerTag)?.GetComponent<Autopilot>();
+            _pilot = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<Autopilot>();
             _headingFor = 0;
         }
 
@@ -80,8 +93,8 @@ public sealed class RouteAutoplay : Behaviour
         return _pilot is not null && _route is not null;
     }
 
-    /// <summary>Parks in the bay at <paramref name="stop"/>, along the lane from just past <paramref name="from"/>.</summary>
-    private void DriveTo(float from, float stop)
+    /// <summary>Parks at <paramref name="stop"/> (a bay, or the destination), along the lane from just past <paramref name="from"/>.</summary>
+    private void DriveTo(float from, float stop, float side, float length, float width = 2f * RoadSection.HalfWidth)
     {
         var path = _route!.Path;
         var level = _route.Transform;
@@ -98,10 +111,8 @@ public sealed class RouteAutoplay : Behaviour
             }
         }
 
-        var bay = level.TransformPoint(path.PositionAt(stop, RoadSection.Bay));
-        var sheet = _route.Sheet;
-        var size = new Vector2(sheet.BayWidth, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack));
+        var center = level.TransformPoint(path.PositionAt(stop, side));
         _pilot!.ApproachLength = Approach;
-        _pilot.ParkAt(new ParkingTarget(bay, path.YawAt(stop), size), _waypoints);
+        _pilot.ParkAt(new ParkingTarget(center, path.YawAt(stop), new Vector2(width, length)), _waypoints);
     }
 }

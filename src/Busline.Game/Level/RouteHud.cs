@@ -2,15 +2,17 @@ using System.Globalization;
 using Busline.Engine.Core;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Levels;
 using Busline.Game.Driving;
 
 namespace Busline.Game.Level;
 
 /// <summary>
 /// The level's readouts: the bus's speed and gear, and the stops served against the level's stop
-/// count. Texts change only when their value does, and every text is made once, so a frame builds
-/// no strings.
+/// count (hidden in a level without stops). Texts change only when their value does, and every
+/// text is made once, so a frame builds no strings.
 /// </summary>
+/// <remarks>It reads the stop count from the level switched on before the first frame, so the scene builds it after the level setup.</remarks>
 public sealed class RouteHud : Behaviour
 {
     private const int MaxSpeedShown = 199;
@@ -40,10 +42,10 @@ public sealed class RouteHud : Behaviour
             _speeds[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
         }
 
-        int total = 0;
-        if (ChosenLevel.TryRead(Runtime.Preferences, out int level, out _) && level >= 1 && level <= LevelCharController.NumberOfBusStops.Length)
+        int total = Runtime.FindComponent<LevelRoute>()?.Sheet.Stops.Length ?? 0;
+        if (total == 0)
         {
-            total = LevelCharController.NumberOfBusStops[level - 1];
+            stopsText?.Transform.Parent?.Owner.SetActive(false);
         }
 
         for (int i = 0; i < _stops.Length; i++)

@@ -5,6 +5,8 @@ using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Engine.Vehicles;
 using Busline.Game.Content.Characters;
+using Busline.Game.Driving;
+using Busline.Game.Level;
 
 namespace Busline.Game.Content.Buses;
 
@@ -14,31 +16,16 @@ namespace Busline.Game.Content.Buses;
 /// </summary>
 public static class BusBuilder
 {
-    /// <summary>The tag of every player bus.</summary>
-    public const string PlayerTag = "Player";
-
-    /// <summary>The front stop marker's tag.</summary>
-    public const string FrontMarkerTag = "BusTrigger1";
-
-    /// <summary>The rear stop marker's tag.</summary>
-    public const string RearMarkerTag = "BusTrigger2";
-
-    /// <summary>The name of the point the follow camera tracks.</summary>
-    public const string CamLookAt = "CamLookAt";
-
-    /// <summary>The drag of a bus on the road.</summary>
-    public const float DrivingDrag = 0.05f;
-
     private static readonly Material GlassMaterial = new(new Color(0.22f, 0.32f, 0.42f, 0.5f));
 
     /// <summary>Builds the bus as a root object at <paramref name="position"/>.</summary>
     public static BusParts Build(Runtime runtime, BusSheet sheet, int number, Vector3 position, Wardrobe wardrobe)
     {
         var model = BusModel.Of(sheet);
-        var root = new SceneObject(runtime, $"Bus{number}") { Tag = PlayerTag };
+        var root = new SceneObject(runtime, $"Bus{number}") { Tag = Handbrakebtn.PlayerTag };
         root.Transform.Position = position;
         var body = root.AddComponent<RigidBody>();
-        body.Drag = DrivingDrag;
+        body.Drag = BusDrag.Driving;
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.Tuning = sheet.Tuning;
 
@@ -48,10 +35,10 @@ public static class BusBuilder
         var hullBox = hull.AddComponent<BoxCollider>();
         hullBox.Size = new Vector3(sheet.Width, sheet.Height, sheet.Length);
         hullBox.Center = new Vector3(0f, sheet.Height * 0.5f, (BusLayout.FrontBumper + sheet.RearBumper) * 0.5f);
-        Marker(runtime, root.Transform, "FrontMarker", FrontMarkerTag, BusLayout.FrontMarker);
-        Marker(runtime, root.Transform, "RearMarker", RearMarkerTag, BusLayout.RearMarker);
+        Marker(runtime, root.Transform, "FrontMarker", ParkingTrigger.FrontMarkerTag, BusLayout.FrontMarker);
+        Marker(runtime, root.Transform, "RearMarker", ParkingTrigger.RearMarkerTag, BusLayout.RearMarker);
 
-        var look = new SceneObject(runtime, CamLookAt, root.Transform);
+        var look = new SceneObject(runtime, SmooothCamera.TargetName, root.Transform);
         look.Transform.LocalPosition = new Vector3(0f, 1.6f, (BusLayout.FrontBumper + sheet.RearBumper) * 0.5f);
 
         float hw = sheet.Width * 0.5f;

@@ -335,10 +335,10 @@ public sealed class LevelBuilder
         sound.AddComponent<AudioSource>().Clip = AudioClips.Chime;
 
         var destination = new SceneObject(_runtime, JControlledCar.DestinationName, _root.Transform);
-        Place(destination.Transform, end - 6f, 0f, 0f);
+        Place(destination.Transform, end - (LevelRoute.DestinationLength * 0.5f), 0f, 0f);
         var zone = destination.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(2f * RoadSection.HalfWidth, 2f, 12f);
+        zone.Size = new Vector3(2f * RoadSection.HalfWidth, 2f, LevelRoute.DestinationLength);
     }
 
     private void Obstacles()

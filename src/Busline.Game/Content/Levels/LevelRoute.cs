@@ -9,6 +9,9 @@ public sealed class LevelRoute(LevelSheet sheet, RoutePath path) : Component
     /// <summary>Where the bus starts, metres along the route.</summary>
     public const float SpawnAt = 14f;
 
+    /// <summary>The destination zone's length: it ends where the route ends.</summary>
+    public const float DestinationLength = 12f;
+
     /// <summary>The level's sheet.</summary>
     public LevelSheet Sheet { get; } = sheet;
 

@@ -67,7 +67,7 @@ public static class SnowLevels
                 new(679, -2.55f, ObstacleKind.ParkedCar),
                 new(728, -2.55f, ObstacleKind.ParkedCar),
             ],
-            Walkers = [new(20, 60, LeftSide: false), new(200, 80, LeftSide: true), new(400, 80, LeftSide: false)],
+            Walkers = [new(15, 55, LeftSide: false), new(210, 80, LeftSide: true), new(400, 80, LeftSide: false)],
             Bystanders = [new(60, -5.8f, BystanderPose.Phoning), new(330, 5.8f, BystanderPose.SittingOnRoad), new(600, -5.8f, BystanderPose.Idle)],
         },
         new LevelSheet
@@ -116,7 +116,7 @@ public static class SnowLevels
                 new(526, 4.15f, ObstacleKind.Snowman),
                 new(694, 4.3f, ObstacleKind.Barrier),
             ],
-            Walkers = [new(170, 80, LeftSide: true), new(300, 60, LeftSide: true), new(540, 60, LeftSide: false), new(700, 80, LeftSide: false)],
+            Walkers = [new(170, 80, LeftSide: true), new(360, 50, LeftSide: true), new(540, 60, LeftSide: false), new(720, 80, LeftSide: false)],
             Bystanders = [new(200, 6f, BystanderPose.Phoning), new(460, -6f, BystanderPose.Idle), new(780, 6f, BystanderPose.Dancing)],
         },
         new LevelSheet
@@ -148,7 +148,7 @@ public static class SnowLevels
                 new(739, -4.15f, ObstacleKind.Snowman),
                 new(817, 5.4f, ObstacleKind.Dumpster),
             ],
-            Walkers = [new(20, 50, LeftSide: true), new(270, 70, LeftSide: false), new(560, 80, LeftSide: true), new(760, 110, LeftSide: false)],
+            Walkers = [new(20, 50, LeftSide: true), new(285, 70, LeftSide: false), new(600, 80, LeftSide: true), new(830, 90, LeftSide: false)],
             Bystanders = [new(130, -6f, BystanderPose.Crouching), new(330, 6f, BystanderPose.Phoning), new(620, -6f, BystanderPose.SittingOnRoad)],
         },
         new LevelSheet
@@ -182,7 +182,7 @@ public static class SnowLevels
                 new(951, -0.5f, ObstacleKind.Cone),
                 new(959, 4.3f, ObstacleKind.Crates),
             ],
-            Walkers = [new(10, 60, LeftSide: true), new(270, 80, LeftSide: false), new(480, 60, LeftSide: true), new(600, 60, LeftSide: false), new(840, 80, LeftSide: true)],
+            Walkers = [new(10, 60, LeftSide: true), new(270, 80, LeftSide: false), new(480, 60, LeftSide: true), new(600, 60, LeftSide: false), new(870, 60, LeftSide: true)],
             Bystanders = [new(300, -6f, BystanderPose.Dancing), new(560, 6f, BystanderPose.Phoning), new(900, 6f, BystanderPose.Idle)],
         },
         new LevelSheet
@@ -221,7 +221,7 @@ public static class SnowLevels
                 new(866, -3.95f, ObstacleKind.Barrier),
                 new(939, 5.4f, ObstacleKind.Dumpster),
             ],
-            Walkers = [new(15, 50, LeftSide: true), new(150, 60, LeftSide: false), new(420, 80, LeftSide: true), new(560, 40, LeftSide: false), new(880, 100, LeftSide: true)],
+            Walkers = [new(15, 50, LeftSide: true), new(150, 60, LeftSide: false), new(420, 80, LeftSide: true), new(600, 60, LeftSide: false), new(892, 100, LeftSide: true)],
             Bystanders = [new(180, -6f, BystanderPose.Phoning), new(460, 6f, BystanderPose.Dancing), new(690, -6f, BystanderPose.Crouching), new(960, 6f, BystanderPose.Idle)],
         },
         new LevelSheet
@@ -262,7 +262,7 @@ public static class SnowLevels
                 new(883, 3.95f, ObstacleKind.Barrier),
                 new(998, 4.15f, ObstacleKind.Snowman),
             ],
-            Walkers = [new(10, 50, LeftSide: true), new(230, 60, LeftSide: true), new(500, 60, LeftSide: false), new(640, 60, LeftSide: true), new(920, 80, LeftSide: false)],
+            Walkers = [new(10, 50, LeftSide: true), new(230, 55, LeftSide: true), new(503, 55, LeftSide: false), new(640, 60, LeftSide: true), new(905, 80, LeftSide: false)],
             Bystanders = [new(160, 6f, BystanderPose.Crouching), new(420, -6f, BystanderPose.Phoning), new(760, 6f, BystanderPose.SittingOnRoad), new(960, -6f, BystanderPose.Dancing)],
         },
         new LevelSheet
@@ -310,7 +310,7 @@ public static class SnowLevels
             ],
             Walkers =
             [
-                new(10, 50, LeftSide: true), new(180, 80, LeftSide: false), new(400, 40, LeftSide: true),
+                new(40, 60, LeftSide: true), new(232, 80, LeftSide: false), new(418, 50, LeftSide: true),
                 new(600, 60, LeftSide: false), new(980, 60, LeftSide: true), new(1280, 60, LeftSide: false),
             ],
             Bystanders =

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Input;
+using Busline.Engine.Physics;
+using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
+using Busline.Game.Core;
+using Busline.Game.Driving;
+using Busline.Game.Level;
+using Busline.Game.Rules;
+using Busline.Game.Scenes;
+
+namespace Busline.Game.Tests.Scenes;
+
+/// <summary>The level's screen in the real "Snow" scene, played through touches and keys as a player would.</summary>
+[Collection(GameTestCollection.Name)]
+public class LevelScreenTests
+{
+    private readonly GameFixture _game = new();
+    private readonly SceneObject _bus;
+    private readonly VehicleController _vehicle;
+    private readonly RigidBody _body;
+
+    public LevelScreenTests()
+    {
+        _game.Prefs.SetInt(PrefKeys.ifDesertMode, 1);
+        _game.Prefs.SetInt(PrefKeys.SnowLevels, 2);
+        _game.Prefs.SetInt(PrefKeys.CurrentVehicle, 1);
+        _game.Runtime.Scenes.OpenNow(SceneNames.Snow);
+
+        // Past the half second after which the handbrake knows the bus.
+        _game.Host.StepSeconds(0.6);
+        _bus = _game.Runtime.FindWithTag(Handbrakebtn.PlayerTag)!;
+        _vehicle = _bus.GetComponent<VehicleController>()!;
+        _body = _bus.GetComponent<RigidBody>()!;
+    }
+
+    private InputState Input => _game.Runtime.Input;
+
+    private RouteHud Hud => _game.Runtime.FindComponent<RouteHud>()!;
+
+    [Fact]
+    public void HoldingGasDrivesTheBusAndBrakeSlowsItTheReadoutsFollow()
+    {
+        Assert.Equal(("0 km/h", "Stops 0/3"), (Hud.speedText!.Text, Hud.stopsText!.Text));
+
+        Hold("Gas", 4);
+        float fast = _vehicle.SpeedKmh;
+        Assert.True(fast > 8f, $"gas held 4 s gave {fast:0.0} km/h");
+        Assert.Equal($"{MathF.Round(fast):0} km/h", Hud.speedText.Text);
+        Assert.Equal("D", Hud.gearText!.Text);
+
+        Hold("Brake", 1.5);
+        Assert.True(_vehicle.SpeedKmh < fast * 0.5f, $"braking 1.5 s left {_vehicle.SpeedKmh:0.0} of {fast:0.0} km/h");
+    }
+
+    [Fact]
+    public void TheHandbrakeButtonHoldsTheBusUntilTheNextPedalPress()
+    {
+        Hold("Gas", 3);
+        Press("Handbrake");
+        Assert.Equal(BusDrag.Handbrake, _body.Drag);
+        Assert.True(_vehicle.Controls.IsHeld(VehicleButton.Handbrake));
+
+        Lift();
+        _game.Host.StepSeconds(1.5);
+        Assert.Equal(BusDrag.Handbrake, _body.Drag);
+        Assert.True(_vehicle.SpeedKmh < 0.5f);
+
+        Press("Gas");
+        Assert.Equal(BusDrag.Driving, _body.Drag);
+        Lift();
+    }
+
+    [Fact]
+    public void TheWheelIsDrawnWhereItListensAndTurningItAnticlockwiseSteersLeft()
+    {
+        var wheel = _game.Runtime.FindComponent<steerworking>()!;
+        var picture = ItemOf("SteeringWheel");
+        var area = wheel.wheelPosition;
+        Assert.Equal(area.X, picture.Rect.X, 0.5f);
+        Assert.Equal(area.Y, picture.Rect.Y, 0.5f);
+        Assert.Equal(area.Width, picture.Rect.Width, 0.5f);
+
+        // A finger takes the rim at the top and drags it round to the left: a quarter turn anticlockwise.
+        float r = area.Width * 0.4f;
+        var center = wheel.wheelCenter;
+        Input.FeedPointer(1, center + new Vector2(0f, r));
+        Input.FeedKey(Key.Up, true);
+        _game.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            float a = MathF.PI * 0.5f * i / 10f;
+            Input.FeedPointer(1, center + new Vector2(-r * MathF.Sin(a), r * MathF.Cos(a)));
+            _game.Host.Step();
+        }
+
+        _game.Host.Step();
+        Assert.Equal(90f, steerworking.wheelAngle, 1f);
+        Assert.Equal(-90f / 270f, _vehicle.Controls.SteeringWheel, 0.01f);
+        Assert.Equal(90f, ItemOf("SteeringWheel").Rotation, 1f);
+
+        float heading = _bus.Transform.EulerAngles.Y;
+        _game.Host.StepSeconds(4);
+        Assert.True(Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) < -5f, "the bus did not turn left");
+        Input.FeedPointerUp(1, center);
+        Input.FeedKey(Key.Up, false);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, -1f)]
+    [InlineData(Key.Right, 1f)]
+    public void TheArrowKeysDriveAndSteerTheChosenBus(Key turn, float sign)
+    {
+        float heading = _bus.Transform.EulerAngles.Y;
+        Input.FeedKey(Key.Up, true);
+        Input.FeedKey(turn, true);
+        _game.Host.StepSeconds(4);
+        Assert.True(_vehicle.SpeedKmh > 5f);
+        Assert.True(sign * Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) > 5f);
+    }
+
+    [Fact]
+    public void AStopTakesTheControlsAwaySoTheirButtonsTakeNoTouchUntilTheRelease()
+    {
+        var controls = ControlsActivate.instance!.busControls!;
+        Assert.Equal(LevelScreen.ControlsName, controls.Name);
+        var gas = Center(ItemOf("Gas").Rect);
+        JControlledCar.mee!.BreakButtonFun();
+        _game.Host.Step();
+        Assert.False(controls.ActiveSelf);
+        Assert.Equal("Stops 1/3", Hud.stopsText!.Text);
+
+        Input.FeedPointer(0, gas);
+        _game.Host.Step();
+        Assert.False(_vehicle.Controls.IsHeld(VehicleButton.Throttle));
+        Lift();
+
+        _game.Host.StepSeconds(6.5);
+        Assert.True(controls.ActiveSelf);
+        Press("Gas");
+        Assert.True(_vehicle.Controls.IsHeld(VehicleButton.Throttle));
+        Lift();
+    }
+
+    private UiDrawItem ItemOf(string name)
+    {
+        _game.Runtime.Ui.Layout();
+        var items = _game.Runtime.Ui.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic.SceneObject.Name == name)
+            {
+                return items[i];
+            }
+        }
+
+        throw new InvalidOperationException($"no '{name}' on the screen");
+    }
+
+    private Vector2 Center(GuiRect rect) => new(rect.Center.X, _game.Runtime.Screen.Height - rect.Center.Y);
+
+    private void Press(string control)
+    {
+        Input.FeedPointer(0, Center(ItemOf(control).Rect));
+        _game.Host.Step();
+    }
+
+    private void Lift()
+    {
+        Input.FeedPointerUp(0, Vector2.Zero);
+        _game.Host.Step();
+    }
+
+    private void Hold(string control, double seconds)
+    {
+        Press(control);
+        _game.Host.StepSeconds(seconds);
+        Lift();
+    }
+}
