@@ -27,10 +27,7 @@ public class LevelRunTests
     public void TheAutopilotParksAtEveryStopAndTheLevelEndsInWin(int theme, int level)
     {
         var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
-        game.Prefs.SetInt(PrefKeys.ifDesertMode, theme);
-        game.Prefs.SetInt(theme == 0 ? PrefKeys.DesertLevels : PrefKeys.SnowLevels, level);
-        game.Prefs.SetInt(PrefKeys.CurrentVehicle, (level - 1) % 5);
-        game.Runtime.Scenes.OpenNow(theme == 0 ? SceneNames.Desert : SceneNames.Snow);
+        ThemeScenes.Open(game, theme, level, bus: (level - 1) % 5);
 
         // One physics step per frame keeps the run fast and exactly as the fixed step plays it.
         var host = new HeadlessHost(game.Runtime, 0.02f);

@@ -4,7 +4,6 @@ using Busline.Engine.Input;
 using Busline.Engine.Physics;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
-using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
@@ -23,10 +22,7 @@ public class LevelScreenTests
 
     public LevelScreenTests()
     {
-        _game.Prefs.SetInt(PrefKeys.ifDesertMode, 1);
-        _game.Prefs.SetInt(PrefKeys.SnowLevels, 2);
-        _game.Prefs.SetInt(PrefKeys.CurrentVehicle, 1);
-        _game.Runtime.Scenes.OpenNow(SceneNames.Snow);
+        ThemeScenes.Open(_game, theme: 1, level: 2, bus: 1);
 
         // Past the half second after which the handbrake knows the bus.
         _game.Host.StepSeconds(0.6);

@@ -118,9 +118,7 @@ public class ThemeSceneTests
     public void ADesertLevelWithoutStopsIsPlacedWithoutLookupsAndAutoplayDrivesIntoItsDestination(int level)
     {
         var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
-        game.Prefs.SetInt(PrefKeys.ifDesertMode, 0);
-        game.Prefs.SetInt(PrefKeys.DesertLevels, level);
-        game.Runtime.Scenes.OpenNow(SceneNames.Desert);
+        ThemeScenes.Open(game, 0, level, bus: 0);
         var host = new HeadlessHost(game.Runtime, 0.02f);
         host.Step();
 
@@ -135,10 +133,7 @@ public class ThemeSceneTests
     private static GameFixture Open(int theme, int level, int bus)
     {
         var game = new GameFixture();
-        game.Prefs.SetInt(PrefKeys.ifDesertMode, theme);
-        game.Prefs.SetInt(theme == 0 ? PrefKeys.DesertLevels : PrefKeys.SnowLevels, level);
-        game.Prefs.SetInt(PrefKeys.CurrentVehicle, bus);
-        game.Runtime.Scenes.OpenNow(theme == 0 ? SceneNames.Desert : SceneNames.Snow);
+        ThemeScenes.Open(game, theme, level, bus);
         game.Host.Step();
         return game;
     }

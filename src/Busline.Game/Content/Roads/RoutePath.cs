@@ -157,24 +157,11 @@ public sealed class RoutePath
     /// <summary>The sample segment a distance falls in, and how far along it (clamped to the route).</summary>
     private int Segment(float distance, out float t)
     {
-        int lo = 0;
-        int hi = _distances.Count - 1;
         float d = Math.Clamp(distance, 0f, Length);
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) / 2;
-            if (_distances[mid] <= d)
-            {
-                lo = mid;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        float span = _distances[hi] - _distances[lo];
-        t = span > 1e-6f ? (d - _distances[lo]) / span : 0f;
+        int found = _distances.BinarySearch(d);
+        int lo = Math.Clamp(found >= 0 ? found : ~found - 1, 0, _distances.Count - 2);
+        float span = _distances[lo + 1] - _distances[lo];
+        t = span > 1e-6f ? Math.Clamp((d - _distances[lo]) / span, 0f, 1f) : 0f;
         return lo;
     }
 }
