@@ -34,6 +34,20 @@ internal static class RenderBench
             return;
         }
 
+        if (args.Length > 0 && args[0] == "snow")
+        {
+            // A snow level as the autopilot plays it: the follow camera on the road, the stops, the town.
+            int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+            Print($"window host, snow level {level} on autoplay", MeasureHost(r =>
+            {
+                BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
+                r.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+                r.Preferences.SetInt(PrefKeys.SnowLevels, level);
+                r.Scenes.OpenNow(SceneNames.Snow);
+            }));
+            return;
+        }
+
         bool street = args.Length > 0 && args[0] == "street";
         int blocks = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         string view = street ? "street view" : "overview";
