@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Characters;
+using Busline.Game.Content.Scenery;
 using Busline.Game.Core;
 using Busline.Game.Level;
 using Busline.Game.Scenes;
@@ -21,15 +24,26 @@ internal static class SnowSceneBench
         runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
         runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
 
-        // The first opening also makes the shared models (buses, people, scenery) that later openings reuse.
+        // The shared models (scenery, buses, people) are made once per process and reused by every opening.
         var watch = Stopwatch.StartNew();
+        _ = LevelTheme.Snow;
+        for (int i = 0; i < BusSheets.All.Count; i++)
+        {
+            _ = BusModel.Of(BusSheets.All[i]);
+        }
+
+        _ = PersonMeshes.Head(0);
+        Console.WriteLine($"{"make the shared models, first in the process",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms");
+
+        watch.Restart();
         long before = GC.GetAllocatedBytesForCurrentThread();
         runtime.Scenes.OpenNow(SceneNames.Snow);
-        Console.WriteLine($"{"build Snow, first in the process",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms   {(GC.GetAllocatedBytesForCurrentThread() - before) / 1e6,8:0.0} MB   {runtime.Objects.Count} objects");
+        Console.WriteLine($"{"build Snow, first (its code still compiling)",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms   {(GC.GetAllocatedBytesForCurrentThread() - before) / 1e6,8:0.0} MB   {runtime.Objects.Count} objects");
 
         // As the game opens it: from the small loading screen, which the level's scene replaces.
         var times = new double[20];
         var teardowns = new double[20];
+        var firstFrames = new double[20];
         long bytes = 0;
         for (int i = 0; i < times.Length; i++)
         {
@@ -43,11 +57,16 @@ internal static class SnowSceneBench
             runtime.Scenes.OpenNow(SceneNames.Snow);
             times[i] = watch.Elapsed.TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            watch.Restart();
+            runtime.Frame(0f);
+            firstFrames[i] = watch.Elapsed.TotalMilliseconds;
         }
 
         Array.Sort(times);
         Array.Sort(teardowns);
+        Array.Sort(firstFrames);
         Console.WriteLine($"{"build Snow again (median of 20)",-48} {times[times.Length / 2],9:0.0} ms   {bytes / times.Length / 1e6,8:0.0} MB");
+        Console.WriteLine($"{"its first frame: level 10 and its bus start (median)",-48} {firstFrames[firstFrames.Length / 2],9:0.0} ms");
         Console.WriteLine($"{"tear Snow down for the next scene (median)",-48} {teardowns[teardowns.Length / 2],9:0.0} ms");
 
         var host = new HeadlessHost(runtime, 1f / 60f);

@@ -38,14 +38,18 @@ public class RoutePathTests
         Assert.True(path.IsStraight(path.Length - 50f, path.Length));
     }
 
-    [Fact]
-    public void TheNearestDistanceToTheCentreLineCountsEveryStretch()
+    [Theory]
+    [InlineData(20f, 50f, 19.9f, 20.1f)]
+    [InlineData(-5f, 10f, 4.9f, 5.1f)]
+    [InlineData(20f, 100f, 19.9f, 20.1f)]
+    [InlineData(45f, 30f, 4.9f, 5.1f)]
+    [InlineData(-30f, -30f, 42.3f, 42.5f)]
+    public void APointIsNearTheRoadWithinItsDistanceToTheNearestStretch(float x, float z, float notWithin, float within)
     {
-        // A U-turn: a point between the two straights is near both.
+        // A U-turn: the point between the two straights is as near the far one as the near one.
         var path = new RoutePath([Straight(100), Right(180, 20), Straight(100)]);
-        Assert.Equal(20f, path.DistanceToCentre(new Vector2(20f, 50f)), 2);
-        Assert.Equal(5f, path.DistanceToCentre(new Vector2(-5f, 10f)), 2);
-        Assert.Equal(20f, path.DistanceToCentre(new Vector2(20f, 100f)), 1);
+        Assert.False(path.IsNear(new Vector2(x, z), notWithin));
+        Assert.True(path.IsNear(new Vector2(x, z), within));
     }
 
     [Fact]

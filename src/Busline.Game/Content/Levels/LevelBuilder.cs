@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Busline.Engine.Audio;
 using Busline.Engine.Core;
@@ -33,14 +34,18 @@ public sealed class LevelBuilder
     private static readonly Color Glow = new(0.2f, 0.95f, 0.35f, 0.32f);
     private static readonly Lazy<Mesh> ChevronMesh = new(PropMeshes.Chevron);
 
+    // A level's route and road never change, so they are laid out once per process and shared by every opening of its scene.
+    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings)>> Roads = new();
+
     private readonly Runtime _runtime;
     private readonly LevelSheet _sheet;
     private readonly LevelTheme _theme;
     private readonly Wardrobe _wardrobe;
     private readonly RoutePath _path;
-    private readonly RoadBuilder _road;
+    private readonly Mesh[] _roadPieces;
+    private readonly Mesh _markings;
     private readonly Random _random;
-    private readonly List<(Vector2 At, float Radius)> _taken = [];
+    private readonly Placements _taken = new();
     private SceneObject _root = null!;
     private int _people;
 
@@ -50,8 +55,7 @@ public sealed class LevelBuilder
         _sheet = sheet;
         _theme = theme;
         _wardrobe = wardrobe;
-        _path = new RoutePath(sheet.Route);
-        _road = new RoadBuilder(_path, theme);
+        (_path, _roadPieces, _markings) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
         _random = new Random(sheet.Seed);
     }
 
@@ -69,14 +73,18 @@ public sealed class LevelBuilder
         _root.AddComponent(new LevelRoute(_sheet, _path));
         var people = _root.AddComponent<LevelCharController>();
 
-        _road.Build(_runtime, _root.Transform);
+        for (int i = 0; i < _roadPieces.Length; i++)
+        {
+            Static($"Road{i + 1}", _roadPieces[i]);
+        }
+
+        Static("Markings", _markings);
         var stops = new SceneObject(_runtime, "Stops", _root.Transform);
         for (int s = 0; s < _sheet.Stops.Length; s++)
         {
             Stop(stops.Transform, s + 1, _sheet.Stops[s], people);
         }
 
-        _road.Paint(_runtime, _root.Transform, "Markings", PaintMarkings);
         Ends();
         Obstacles();
         Walkers();
@@ -89,6 +97,21 @@ public sealed class LevelBuilder
         var spawn = new SceneObject(_runtime, SpawnName, _root.Transform);
         Place(spawn.Transform, LevelRoute.SpawnAt, RoadSection.Lane, 0f);
         return (_root, spawn.Transform);
+    }
+
+    private static (RoutePath, Mesh[], Mesh) LayRoad(LevelSheet sheet, LevelTheme theme)
+    {
+        var path = new RoutePath(sheet.Route);
+        var road = new RoadBuilder(path, theme);
+        return (path, road.Build(), road.Paint("markings", r => PaintMarkings(r, path, sheet)));
+    }
+
+    private void Static(string name, Mesh mesh)
+    {
+        var obj = new SceneObject(_runtime, name, _root.Transform);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.IsStatic = true;
     }
 
     private void Place(Transform t, float at, float side, float turn, float height = 0f)
@@ -110,21 +133,7 @@ public sealed class LevelBuilder
     /// <summary>Whether a ground point (level space) keeps clear of the road and of what was placed already.</summary>
     private bool IsFree(Vector2 point, float radius, float roadClearance)
     {
-        if (_path.DistanceToCentre(point) < roadClearance)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < _taken.Count; i++)
-        {
-            float gap = _taken[i].Radius + radius;
-            if (Vector2.DistanceSquared(_taken[i].At, point) < gap * gap)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !_path.IsNear(point, roadClearance) && !_taken.Overlaps(point, radius);
     }
 
     private bool NearStop(float at, float before, float after)
@@ -162,7 +171,7 @@ public sealed class LevelBuilder
         glowRenderer.Mesh = Mesh.Primitive(PrimitiveKind.Cube);
         glowRenderer.SharedMaterial = new Material(Glow);
         glow.Transform.LocalPosition = new Vector3(0f, 0.05f, (BusLayout.FrontBumper + BusLayout.RearMarker) * 0.5f);
-        glow.Transform.LocalScale = new Vector3(BayDrawnWidth, 0.02f, BusLayout.FrontBumper - BusLayout.RearMarker);
+        glow.Transform.LocalScale = new Vector3(BayDrawnWidth(_sheet), 0.02f, BusLayout.FrontBumper - BusLayout.RearMarker);
         var chevron = new SceneObject(_runtime, "Arrow", stop.Transform);
         chevron.AddComponent<MeshRenderer>().Mesh = ChevronMesh.Value;
         chevron.Transform.LocalPosition = new Vector3(0f, 4.5f, BusLayout.FrontBumper);
@@ -172,7 +181,7 @@ public sealed class LevelBuilder
 
         Prop("Shelter", _root.Transform, _theme.Shelter, at + 1.8f, 5.4f, 0f);
         Prop("StopSign", _root.Transform, _theme.StopSign, at + BusLayout.FrontBumper + 0.6f, 3.95f, 90f);
-        _taken.Add((_path.PointAt(at + 1.8f, 5.4f), 2.5f));
+        _taken.Add(_path.PointAt(at + 1.8f, 5.4f), 2.5f);
 
         int boarding = LevelCharController.numberOfPersonsIntoBus[number - 1];
         int alighting = LevelCharController.numberOfPersonsOutBus[number - 1];
@@ -197,8 +206,8 @@ public sealed class LevelBuilder
         }
     }
 
-    /// <summary>The bay as painted: as wide as the widest bus plus half the leeway the zone gives, and never wider than the lane.</summary>
-    private float BayDrawnWidth => MathF.Min(3.3f, BusLayout.MaxWidth + 0.3f + (_sheet.BayWidth * 0.25f));
+    /// <summary>The bay as painted: as wide as the widest bus plus a quarter of the leeway the zone gives, and never wider than the lane.</summary>
+    private static float BayDrawnWidth(LevelSheet sheet) => MathF.Min(3.3f, BusLayout.MaxWidth + 0.3f + (sheet.BayWidth * 0.25f));
 
     /// <summary>
     /// A passenger waiting at a stop: on the bench or in front of the shelter; its path leads to
@@ -285,22 +294,22 @@ public sealed class LevelBuilder
         return pose;
     }
 
-    private void PaintMarkings(RoadBuilder road)
+    private static void PaintMarkings(RoadBuilder road, RoutePath path, LevelSheet sheet)
     {
-        for (int s = 0; s < _sheet.Stops.Length; s++)
+        for (int s = 0; s < sheet.Stops.Length; s++)
         {
-            float at = _sheet.Stops[s];
-            float half = BayDrawnWidth * 0.5f;
+            float at = sheet.Stops[s];
+            float half = BayDrawnWidth(sheet) * 0.5f;
             float left = RoadSection.Bay - half;
             float right = RoadSection.Bay + half;
-            float front = at + BusLayout.FrontBumper + _sheet.BaySlack;
+            float front = at + BusLayout.FrontBumper + sheet.BaySlack;
             float back = at + BusLayout.FrontBumper - 14.2f;
             road.Band(back, front, left, left + 0.15f, BayYellow);
             road.Band(back, front, right - 0.15f, right, BayYellow);
             road.Across(back, 0.15f, left, right, BayYellow);
             road.Across(front, 0.2f, left, right, BayYellow);
-            road.Across(front - (2f * _sheet.BaySlack), 0.2f, left, right, BayYellow);
-            for (float d = back + 1.5f; d < front - (2f * _sheet.BaySlack) - 1f; d += 2.5f)
+            road.Across(front - (2f * sheet.BaySlack), 0.2f, left, right, BayYellow);
+            for (float d = back + 1.5f; d < front - (2f * sheet.BaySlack) - 1f; d += 2.5f)
             {
                 road.Across(d, 0.12f, left + 0.6f, right - 0.6f, BayYellow);
             }
@@ -312,8 +321,8 @@ public sealed class LevelBuilder
             }
         }
 
-        road.Plaza(_path.PositionAt(-8f), _path.YawAt(0f), 18f);
-        road.Plaza(_path.PositionAt(_path.Length + 8f), _path.YawAt(_path.Length), 26f);
+        road.Plaza(path.PositionAt(-8f), path.YawAt(0f), 18f);
+        road.Plaza(path.PositionAt(path.Length + 8f), path.YawAt(path.Length), 26f);
     }
 
     /// <summary>The terminus at the route's end: the station, its sound, and the destination zone in front of it.</summary>
@@ -329,7 +338,7 @@ public sealed class LevelBuilder
         r.Mesh = _theme.Station;
         r.IsStatic = true;
         station.AddComponent<BoxCollider>().Size = new Vector3(24f, 1f, 8f);
-        _taken.Add((endPoint + (forward * 16f), 14f));
+        _taken.Add(endPoint + (forward * 16f), 14f);
 
         var sound = new SceneObject(_runtime, JControlledCar.StationSoundName, station.Transform);
         sound.AddComponent<AudioSource>().Clip = AudioClips.Chime;
@@ -360,7 +369,7 @@ public sealed class LevelBuilder
             var obstacle = Prop(spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f);
             obstacle.Tag = ObstacleTag;
             obstacle.AddComponent<BoxCollider>().Size = size;
-            _taken.Add((_path.PointAt(spot.At, spot.Side), MathF.Max(size.X, size.Z) * 0.5f));
+            _taken.Add(_path.PointAt(spot.At, spot.Side), MathF.Max(size.X, size.Z) * 0.5f);
         }
     }
 
@@ -410,7 +419,7 @@ public sealed class LevelBuilder
             }
 
             scenery._changeState = true;
-            _taken.Add((_path.PointAt(b.At, b.Side), 0.6f));
+            _taken.Add(_path.PointAt(b.At, b.Side), 0.6f);
         }
     }
 
@@ -438,7 +447,7 @@ public sealed class LevelBuilder
                 var house = Prop("House", parent, _theme.Houses[kind], at, side * setback, side * 90f);
                 var bounds = _theme.Houses[kind].Bounds;
                 house.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X - 0.9f, 1f, bounds.Size.Z - 0.9f);
-                _taken.Add((point, 6f));
+                _taken.Add(point, 6f);
             }
         }
     }
@@ -456,7 +465,7 @@ public sealed class LevelBuilder
 
             var light = Prop("StreetLight", parent, _theme.StreetLight, at, 6f, 0f);
             light.AddComponent<CircleCollider>().Radius = 0.15f;
-            _taken.Add((point, 0.4f));
+            _taken.Add(point, 0.4f);
         }
     }
 
@@ -484,7 +493,7 @@ public sealed class LevelBuilder
                 tree.AddComponent<CircleCollider>().Radius = _theme.TreeRadius;
             }
 
-            _taken.Add((point, 1.6f));
+            _taken.Add(point, 1.6f);
         }
     }
 

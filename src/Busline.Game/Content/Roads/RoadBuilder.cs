@@ -1,12 +1,11 @@
 using System.Numerics;
-using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Game.Content.Scenery;
 
 namespace Busline.Game.Content.Roads;
 
 /// <summary>
-/// Lays a route's road as static meshes: asphalt with edge lines and a dashed centre line, kerbs,
+/// Lays a route's road as meshes: asphalt with edge lines and a dashed centre line, kerbs,
 /// pavements and the verge on both sides, in pieces of about 120 m so each lands in its own patch
 /// of merged scenery. Bay markings and crossings are painted on top by <see cref="Paint"/>.
 /// </summary>
@@ -30,30 +29,32 @@ public sealed class RoadBuilder
         _theme = theme;
     }
 
-    /// <summary>Builds the road under <paramref name="parent"/> as static renderers.</summary>
-    public void Build(Runtime runtime, Transform parent)
+    /// <summary>The road in pieces along the route, in the level's space.</summary>
+    public Mesh[] Build()
     {
         float length = _path.Length;
-        int pieces = Math.Max(1, (int)MathF.Ceiling(length / PieceLength));
-        for (int p = 0; p < pieces; p++)
+        var pieces = new Mesh[Math.Max(1, (int)MathF.Ceiling(length / PieceLength))];
+        for (int p = 0; p < pieces.Length; p++)
         {
-            float from = length * p / pieces;
-            float to = length * (p + 1) / pieces;
+            float from = length * p / pieces.Length;
+            float to = length * (p + 1) / pieces.Length;
             _builder.Clear();
             Surface(from, to);
             Sides(from, to, 1f);
             Sides(from, to, -1f);
             Dashes(from, to);
-            Static(runtime, parent, $"Road{p + 1}", _builder.Build("road"));
+            pieces[p] = _builder.Build("road");
         }
+
+        return pieces;
     }
 
-    /// <summary>Adds painted marks as their own static mesh: yellow bays, white crossings, whatever the level asks.</summary>
-    public void Paint(Runtime runtime, Transform parent, string name, Action<RoadBuilder> marks)
+    /// <summary>Painted marks as one mesh: yellow bays, white crossings, whatever the level asks.</summary>
+    public Mesh Paint(string name, Action<RoadBuilder> marks)
     {
         _builder.Clear();
         marks(this);
-        Static(runtime, parent, name, _builder.Build(name));
+        return _builder.Build(name);
     }
 
     /// <summary>A flat painted band from one distance to another between two lateral offsets.</summary>
@@ -70,14 +71,6 @@ public sealed class RoadBuilder
         var turn = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f));
         _builder.AddMesh(Mesh.Primitive(PrimitiveKind.Cube),
             Matrix4x4.CreateScale(size, 0.04f, size) * turn * Matrix4x4.CreateTranslation(center with { Y = 0f }), _theme.Asphalt);
-    }
-
-    private static void Static(Runtime runtime, Transform parent, string name, Mesh mesh)
-    {
-        var obj = new SceneObject(runtime, name, parent);
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.IsStatic = true;
     }
 
     private void Surface(float from, float to)

@@ -12,10 +12,14 @@ public sealed class RoutePath
     // Bends are kept as short chords so straight interpolation stays within a few centimetres of the arc.
     private const float ArcStep = 2f;
 
+    // Cells of the grid that finds the stretches of road near a point.
+    private const float CellSize = 25f;
+
     private readonly List<Vector2> _points = [];
     private readonly List<float> _yaws = [];
     private readonly List<float> _distances = [];
     private readonly List<(float From, float To)> _bends = [];
+    private Dictionary<(int X, int Z), List<int>>? _cells;
 
     /// <summary>Lays out the legs from the level's origin, heading along +z.</summary>
     public RoutePath(IReadOnlyList<RouteLeg> legs)
@@ -132,19 +136,62 @@ public sealed class RoutePath
         cuts.Add(to);
     }
 
-    /// <summary>How near a ground point comes to the centre line anywhere along the route, metres.</summary>
-    public float DistanceToCentre(Vector2 point)
+    /// <summary>Whether a ground point lies within <paramref name="distance"/> of the centre line anywhere along the route.</summary>
+    public bool IsNear(Vector2 point, float distance)
     {
-        float best = float.MaxValue;
-        for (int i = 0; i + 1 < _points.Count; i++)
+        _cells ??= BuildCells();
+        int x0 = (int)MathF.Floor((point.X - distance) / CellSize);
+        int x1 = (int)MathF.Floor((point.X + distance) / CellSize);
+        int z0 = (int)MathF.Floor((point.Y - distance) / CellSize);
+        int z1 = (int)MathF.Floor((point.Y + distance) / CellSize);
+        for (int x = x0; x <= x1; x++)
         {
-            var a = _points[i];
-            var ab = _points[i + 1] - a;
-            float t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
-            best = MathF.Min(best, Vector2.DistanceSquared(point, a + (ab * t)));
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!_cells.TryGetValue((x, z), out var segments))
+                {
+                    continue;
+                }
+
+                for (int i = 0; i < segments.Count; i++)
+                {
+                    var a = _points[segments[i]];
+                    var ab = _points[segments[i] + 1] - a;
+                    float t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
+                    if (Vector2.DistanceSquared(point, a + (ab * t)) < distance * distance)
+                    {
+                        return true;
+                    }
+                }
+            }
         }
 
-        return MathF.Sqrt(best);
+        return false;
+    }
+
+    /// <summary>The grid of the centre line's segments: each in every cell its bounding box touches.</summary>
+    private Dictionary<(int X, int Z), List<int>> BuildCells()
+    {
+        var cells = new Dictionary<(int X, int Z), List<int>>();
+        for (int i = 0; i + 1 < _points.Count; i++)
+        {
+            var min = Vector2.Min(_points[i], _points[i + 1]);
+            var max = Vector2.Max(_points[i], _points[i + 1]);
+            for (int x = (int)MathF.Floor(min.X / CellSize); x <= (int)MathF.Floor(max.X / CellSize); x++)
+            {
+                for (int z = (int)MathF.Floor(min.Y / CellSize); z <= (int)MathF.Floor(max.Y / CellSize); z++)
+                {
+                    if (!cells.TryGetValue((x, z), out var list))
+                    {
+                        cells[(x, z)] = list = [];
+                    }
+
+                    list.Add(i);
+                }
+            }
+        }
+
+        return cells;
     }
 
     private void Add(Vector2 point, float yaw, float distance)
