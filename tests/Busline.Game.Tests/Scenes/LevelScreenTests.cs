@@ -1,9 +1,11 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Input;
 using Busline.Engine.Physics;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
+using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
@@ -100,6 +102,20 @@ public class LevelScreenTests
         _game.Host.StepSeconds(4);
         Assert.True(Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) < -5f, "the bus did not turn left");
         Input.FeedPointerUp(1, center);
+        Input.FeedKey(Key.Up, false);
+    }
+
+    [Fact]
+    public void TheEngineNoteRisesWithSpeedAndTheIdleFadesOut()
+    {
+        var engine = SoundController.myScript!.Sound_BusAcel!.GetComponent<AudioSource>()!;
+        var idle = SoundController.myScript.Sound_BusIdle!.GetComponent<AudioSource>()!;
+        var (standingPitch, standingIdle) = (engine.Pitch, idle.Volume);
+        Input.FeedKey(Key.Up, true);
+        _game.Host.StepSeconds(6);
+        Assert.True(engine.IsPlaying && idle.IsPlaying);
+        Assert.True(engine.Pitch > standingPitch + 0.05f, $"pitch {standingPitch:0.00} -> {engine.Pitch:0.00}");
+        Assert.True(idle.Volume < standingIdle * 0.9f, $"idle {standingIdle:0.00} -> {idle.Volume:0.00}");
         Input.FeedKey(Key.Up, false);
     }
 

@@ -16,7 +16,7 @@ namespace Busline.Game.Content.Buses;
 /// </summary>
 public static class BusBuilder
 {
-    private static readonly Material GlassMaterial = new(new Color(0.22f, 0.32f, 0.42f, 0.5f));
+    private static readonly Color Glass = new(0.22f, 0.32f, 0.42f, 0.5f);
 
     /// <summary>Builds the bus as a root object at <paramref name="position"/>.</summary>
     public static BusParts Build(Runtime runtime, BusSheet sheet, int number, Vector3 position, Wardrobe wardrobe)
@@ -30,7 +30,7 @@ public static class BusBuilder
         vehicle.Tuning = sheet.Tuning;
 
         Mesh(runtime, root.Transform, "Body", model.Body, null);
-        Mesh(runtime, root.Transform, "Windows", model.Glass, GlassMaterial);
+        Mesh(runtime, root.Transform, "Windows", model.Glass, new Material(Glass));
         var hull = new SceneObject(runtime, "Hull", root.Transform);
         var hullBox = hull.AddComponent<BoxCollider>();
         hullBox.Size = new Vector3(sheet.Width, sheet.Height, sheet.Length);

@@ -10,6 +10,7 @@ using Busline.Game.Content.Characters;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Level;
 
 namespace Busline.Game.Content.Levels;
@@ -507,6 +508,9 @@ public sealed class LevelBuilder
         sounds.Sound_PlayArea = Sound(holder.Transform, "Sound_PlayArea", AudioClips.Ambience, 0.25f, 1f, playing: true);
         sounds.Sound_PlayAreaAmb = Sound(holder.Transform, "Sound_PlayAreaAmb", AudioClips.Ambience, 0.15f, 0.8f, playing: true);
         sounds.Sound_LF = Sound(holder.Transform, "Sound_LF", AudioClips.Coins, 0.8f, 1f, playing: false);
+        var voice = holder.AddComponent<EngineSound>();
+        voice.engine = sounds.Sound_BusAcel.GetComponent<AudioSource>();
+        voice.idle = sounds.Sound_BusIdle.GetComponent<AudioSource>();
     }
 
     private SceneObject Sound(Transform parent, string name, string clip, float volume, float pitch, bool playing)
