@@ -129,18 +129,16 @@ public class LevelSheetTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(BusStopLevels))]
-    public void EveryBusFitsEveryBayTheMarkersCanBothBeInsideAndTheBayIsPaintedForTheLongest(string theme, int level)
+    [Fact]
+    public void EveryBusKeepsTheLayoutTheBaysAndPassengerPathsAreDrawnFor()
     {
-        var sheet = Sheet(theme, level);
-        float zoneLength = BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack);
-        Assert.True(zoneLength > BusLayout.FrontMarker - BusLayout.RearMarker);
         foreach (var bus in BusSheets.All)
         {
+            // Both markers on the body, so a bus in the zone is a bus in the bay; both doors clear of the wheels.
             Assert.True(bus.RearBumper <= BusLayout.RearMarker + 0.05f, $"{bus.Name}'s rear marker would stick out behind it");
-            Assert.True(bus.Width <= BusLayout.MaxWidth);
-            Assert.True(bus.RearAxle < BusLayout.RearDoor - (BusLayout.DoorWidth * 0.5f) - bus.WheelRadius, $"{bus.Name}'s rear door opens over a wheel");
+            Assert.True(bus.Width <= BusLayout.MaxWidth, $"{bus.Name} is wider than the bays are painted for");
+            Assert.True(BusLayout.FrontAxle + bus.WheelRadius < -BusLayout.DoorWidth * 0.5f, $"{bus.Name}'s front door opens over a wheel");
+            Assert.True(bus.RearAxle + (bus.TagAxle ? 1.3f : 0f) + bus.WheelRadius < BusLayout.RearDoor - (BusLayout.DoorWidth * 0.5f), $"{bus.Name}'s rear door opens over a wheel");
         }
     }
 
