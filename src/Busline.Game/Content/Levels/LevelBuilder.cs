@@ -220,7 +220,7 @@ public sealed class LevelBuilder
         var spot = seated
             ? new Vector2(5.6f, 1.0f + (index * 0.45f))
             : new Vector2(4.35f + ((index % 2) * 0.3f), 0.6f + (index * 0.7f));
-        var pose = Person($"Waiting{number}_{index + 1}", _root.Transform, at + spot.Y, spot.X, -90f);
+        var pose = Person($"Waiting{number}_{index + 1}", at + spot.Y, spot.X, -90f);
         var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
         if (seated)
         {
@@ -243,7 +243,7 @@ public sealed class LevelBuilder
     {
         float door = at + BusLayout.RearDoor;
         float lane = index % 2 == 0 ? 4.15f : 5.5f;
-        var pose = Person($"Alighting{number}_{index + 1}", _root.Transform, door, 2.75f, 90f);
+        var pose = Person($"Alighting{number}_{index + 1}", door, 2.75f, 90f);
         var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
         Follower(pose.SceneObject, $"Alighting{number}_{index + 1}",
         [
@@ -271,13 +271,19 @@ public sealed class LevelBuilder
         follower.Speed = WalkingSpeed;
     }
 
-    /// <summary>Someone by the road, turned <paramref name="turn"/> degrees from the direction of travel, dressed at random.</summary>
-    private Engine.Animation.HumanoidPose Person(string name, Transform parent, float at, float side, float turn)
+    /// <summary>Someone by the road <paramref name="at"/> metres along it, turned <paramref name="turn"/> degrees from the direction of travel.</summary>
+    private Engine.Animation.HumanoidPose Person(string name, float at, float side, float turn)
+    {
+        var pose = Person(name, _root.Transform);
+        Place(pose.Transform, at, side, turn);
+        return pose;
+    }
+
+    /// <summary>A person of this level's crowd, each looking different, who puts on one of its outfit changer's coats.</summary>
+    private Engine.Animation.HumanoidPose Person(string name, Transform parent)
     {
         var look = PersonLook.FromSeed((_sheet.Number * 1000) + (++_people * 7));
         var pose = PersonBuilder.Build(_runtime, name, parent, look, _wardrobe);
-        Place(pose.Transform, at, side, turn);
-        pose.Transform.LocalScale = new Vector3(look.Height);
         if (look.LongCoat)
         {
             var dress = pose.SceneObject.AddComponent<changeDressFemale>();
@@ -389,9 +395,7 @@ public sealed class LevelBuilder
             // Turned to face along its walk, so the walker's own turns (0 and 180) face each way in turn.
             var holder = new SceneObject(_runtime, $"Walker{i + 1}", _root.Transform);
             Place(holder.Transform, w.At, side, 0f);
-            var pose = Person("Pedestrian", holder.Transform, 0f, 0f, 0f);
-            pose.Transform.LocalPosition = Vector3.Zero;
-            pose.Transform.LocalRotation = Quaternion.Identity;
+            var pose = Person("Pedestrian", holder.Transform);
             var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
             scenery.walk = true;
             scenery._changeState = true;
@@ -408,7 +412,7 @@ public sealed class LevelBuilder
         for (int i = 0; i < _sheet.Bystanders.Length; i++)
         {
             var b = _sheet.Bystanders[i];
-            var pose = Person($"Bystander{i + 1}", _root.Transform, b.At, b.Side, b.Side > 0f ? -90f : 90f);
+            var pose = Person($"Bystander{i + 1}", b.At, b.Side, b.Side > 0f ? -90f : 90f);
             var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
             switch (b.Pose)
             {
