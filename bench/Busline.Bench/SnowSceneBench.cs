@@ -12,7 +12,7 @@ namespace Busline.Bench;
 
 /// <summary>
 /// The "Snow" scene: building it (all ten levels and five buses), and one headless frame of a snow
-/// level with every passenger and pedestrian in view, once standing and once during a stop.
+/// level with every passenger and pedestrian in view, standing and during a stop, and on autoplay.
 /// </summary>
 internal static class SnowSceneBench
 {
@@ -79,9 +79,26 @@ internal static class SnowSceneBench
         // 6.5 s of game time: shorter than the meter's warm-up, so these frames are timed as they come.
         JControlledCar.mee!.BreakButtonFun();
         host.Step(6);
-        var frames = new double[300];
+        FrameMeter.Print("snow level 10, the 5 s of a stop", TimeFrames(host, 300));
+
+        // The autopilot on the road to the first stop, the camera and the readouts following.
+        GameStatics.Reset();
+        var driven = new Runtime(randomSeed: 1);
+        BuiltInScenes.Register(driven, new LaunchOptions { Autoplay = true });
+        driven.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        driven.Preferences.SetInt(PrefKeys.SnowLevels, 10);
+        driven.Scenes.OpenNow(SceneNames.Snow);
+        var road = new HeadlessHost(driven, 1f / 60f);
+        road.Step(120);
+        FrameMeter.Print("snow level 10 on autoplay, driving (frames 120-420)", TimeFrames(road, 300));
+    }
+
+    /// <summary>Times frames as they come (no warm-up that would run past what is measured): median, mean, bytes per frame.</summary>
+    private static (double, double, double) TimeFrames(HeadlessHost host, int count)
+    {
+        var frames = new double[count];
         GC.Collect();
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -89,10 +106,10 @@ internal static class SnowSceneBench
             frames[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
 
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double mean = frames.Average();
         Array.Sort(frames);
-        FrameMeter.Print("snow level 10, the 5 s of a stop", (frames[frames.Length / 2], mean, (double)bytes / frames.Length));
+        return (frames[frames.Length / 2], mean, (double)bytes / frames.Length);
     }
 
     private static void ShowEveryone()
