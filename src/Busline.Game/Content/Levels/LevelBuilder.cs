@@ -220,7 +220,7 @@ public sealed class LevelBuilder
         var spot = seated
             ? new Vector2(5.6f, 1.0f + (index * 0.45f))
             : new Vector2(4.35f + ((index % 2) * 0.3f), 0.6f + (index * 0.7f));
-        var pose = Person($"Waiting{number}_{index + 1}", at + spot.Y, spot.X, -90f);
+        var pose = Person($"Waiting{number}_{index + 1}", at + spot.Y, spot.X, -90f, Crowd.Passenger);
         var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
         if (seated)
         {
@@ -243,7 +243,7 @@ public sealed class LevelBuilder
     {
         float door = at + BusLayout.RearDoor;
         float lane = index % 2 == 0 ? 4.15f : 5.5f;
-        var pose = Person($"Alighting{number}_{index + 1}", door, 2.75f, 90f);
+        var pose = Person($"Alighting{number}_{index + 1}", door, 2.75f, 90f, Crowd.Passenger);
         var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
         Follower(pose.SceneObject, $"Alighting{number}_{index + 1}",
         [
@@ -272,30 +272,46 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Someone by the road <paramref name="at"/> metres along it, turned <paramref name="turn"/> degrees from the direction of travel.</summary>
-    private Engine.Animation.HumanoidPose Person(string name, float at, float side, float turn)
+    private Engine.Animation.HumanoidPose Person(string name, float at, float side, float turn, Crowd crowd)
     {
-        var pose = Person(name, _root.Transform);
+        var pose = Person(name, _root.Transform, crowd);
         Place(pose.Transform, at, side, turn);
         return pose;
     }
 
-    /// <summary>A person of this level's crowd, each looking different, who puts on one of its outfit changer's coats.</summary>
-    private Engine.Animation.HumanoidPose Person(string name, Transform parent)
+    /// <summary>
+    /// A person of this level, each looking different, with the outfit changer of their crowd:
+    /// passengers pick from four coats (seven for the long ones), walkers from five, bystanders from eight.
+    /// </summary>
+    private Engine.Animation.HumanoidPose Person(string name, Transform parent, Crowd crowd)
     {
         var look = PersonLook.FromSeed((_sheet.Number * 1000) + (++_people * 7));
         var pose = PersonBuilder.Build(_runtime, name, parent, look, _wardrobe);
-        if (look.LongCoat)
+        var person = pose.SceneObject;
+        switch (crowd)
         {
-            var dress = pose.SceneObject.AddComponent<changeDressFemale>();
-            var coats = _wardrobe.Coats(_people, 7);
-            (dress.newMater1, dress.newMater2, dress.newMater3, dress.newMater4) = (coats[0], coats[1], coats[2], coats[3]);
-            (dress.newMater5, dress.newMater6, dress.newMater7) = (coats[4], coats[5], coats[6]);
-        }
-        else
-        {
-            var dress = pose.SceneObject.AddComponent<changeDress1>();
-            var coats = _wardrobe.Coats(_people, 4);
-            (dress.newMater1, dress.newMater2, dress.newMater3, dress.newMater4) = (coats[0], coats[1], coats[2], coats[3]);
+            case Crowd.Passenger when look.LongCoat:
+                var female = person.AddComponent<changeDressFemale>();
+                var seven = _wardrobe.Coats(_people, 7);
+                (female.newMater1, female.newMater2, female.newMater3, female.newMater4) = (seven[0], seven[1], seven[2], seven[3]);
+                (female.newMater5, female.newMater6, female.newMater7) = (seven[4], seven[5], seven[6]);
+                break;
+            case Crowd.Passenger:
+                var four = person.AddComponent<changeDress1>();
+                var coats = _wardrobe.Coats(_people, 4);
+                (four.newMater1, four.newMater2, four.newMater3, four.newMater4) = (coats[0], coats[1], coats[2], coats[3]);
+                break;
+            case Crowd.Walker:
+                var five = person.AddComponent<changeDress4>();
+                var walks = _wardrobe.Coats(_people, 5);
+                (five.newMater1, five.newMater2, five.newMater3, five.newMater4, five.newMater5) = (walks[0], walks[1], walks[2], walks[3], walks[4]);
+                break;
+            default:
+                var eight = person.AddComponent<changeDress3>();
+                var all = _wardrobe.Coats(_people, 8);
+                (eight.newMater1, eight.newMater2, eight.newMater3, eight.newMater4) = (all[0], all[1], all[2], all[3]);
+                (eight.newMater5, eight.newMater6, eight.newMater7, eight.newMater8) = (all[4], all[5], all[6], all[7]);
+                break;
         }
 
         return pose;
@@ -395,7 +411,7 @@ public sealed class LevelBuilder
             // Turned to face along its walk, so the walker's own turns (0 and 180) face each way in turn.
             var holder = new SceneObject(_runtime, $"Walker{i + 1}", _root.Transform);
             Place(holder.Transform, w.At, side, 0f);
-            var pose = Person("Pedestrian", holder.Transform);
+            var pose = Person("Pedestrian", holder.Transform, Crowd.Walker);
             var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
             scenery.walk = true;
             scenery._changeState = true;
@@ -412,7 +428,7 @@ public sealed class LevelBuilder
         for (int i = 0; i < _sheet.Bystanders.Length; i++)
         {
             var b = _sheet.Bystanders[i];
-            var pose = Person($"Bystander{i + 1}", b.At, b.Side, b.Side > 0f ? -90f : 90f);
+            var pose = Person($"Bystander{i + 1}", b.At, b.Side, b.Side > 0f ? -90f : 90f, Crowd.Bystander);
             var scenery = pose.SceneObject.AddComponent<CharacterAnimSelector>();
             switch (b.Pose)
             {
@@ -527,5 +543,13 @@ public sealed class LevelBuilder
         source.Loop = playing;
         source.PlayOnStart = playing;
         return obj;
+    }
+
+    /// <summary>Who a person is in the level, which decides their outfit changer.</summary>
+    private enum Crowd
+    {
+        Passenger,
+        Walker,
+        Bystander,
     }
 }
