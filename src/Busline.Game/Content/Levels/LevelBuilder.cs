@@ -269,6 +269,7 @@ public sealed class LevelBuilder
         var follower = person.AddComponent<SplineFollower>();
         follower.Path = pathObject.AddComponent<SplinePath>();
         follower.Speed = WalkingSpeed;
+        person.AddComponent<PassengerArrival>();
     }
 
     /// <summary>Someone by the road <paramref name="at"/> metres along it, turned <paramref name="turn"/> degrees from the direction of travel.</summary>
