@@ -75,7 +75,7 @@ public static class BusRouteScene
         camera.SkyColor = theme.Sky;
         camera.HorizonColor = theme.Horizon;
         camera.GroundColor = theme.Ground;
-        camera.FarClip = 650f;
+        camera.FarClip = 380f;
         var follow = obj.AddComponent<SmooothCamera>();
         follow.distance = 15f;
         follow.height = 4.8f;
