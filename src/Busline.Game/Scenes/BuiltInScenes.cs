@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.UI;
+using Busline.Game.Content.Buses;
 using Busline.Game.Content.Desert;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Content.Snow;
@@ -19,25 +20,51 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Loading, static r => new SceneObject(r, "Loading").AddComponent<Loading>());
         scenes.Register(SceneNames.Menu, static r =>
         {
-            PlaceholderScreen.Build(r, "Busline", ("Play", SceneNames.ThemSelection), ("Destruction", SceneNames.Racing), ("Store", SceneNames.Store));
+            PlaceholderScreen.Build(r, "Busline", new("Play", SceneNames.ThemSelection), new("Destruction", SceneNames.Racing), new("Store", SceneNames.Store));
             var canvas = new SceneObject(r, "Canvas");
             canvas.AddComponent<Canvas>();
             SoundButton.Build(r, canvas.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f));
         });
         scenes.Register(SceneNames.ThemSelection, static r => PlaceholderScreen.Build(r, "Choose a theme",
-            ("Desert", SceneNames.LevelSelection), ("Snow", SceneNames.LevelSelection1), ("Home", SceneNames.Menu)));
-        scenes.Register(SceneNames.LevelSelection, static r => PlaceholderScreen.Build(r, "Desert levels",
-            ("Bus selection", SceneNames.BusSelection), ("Home", SceneNames.Menu)));
-        scenes.Register(SceneNames.LevelSelection1, static r => PlaceholderScreen.Build(r, "Snow levels",
-            ("Bus selection", SceneNames.BusSelection), ("Home", SceneNames.Menu)));
-        scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus",
-            ("Desert", SceneNames.Desert), ("Snow", SceneNames.Snow), ("Home", SceneNames.Menu)));
+            new("Desert", SceneNames.LevelSelection, PrefKeys.ifDesertMode, 0),
+            new("Snow", SceneNames.LevelSelection1, PrefKeys.ifDesertMode, 1),
+            new("Home", SceneNames.Menu)));
+        scenes.Register(SceneNames.LevelSelection, static r => PlaceholderScreen.Build(r, "Desert levels", LevelLinks(PrefKeys.DesertLevels)));
+        scenes.Register(SceneNames.LevelSelection1, static r => PlaceholderScreen.Build(r, "Snow levels", LevelLinks(PrefKeys.SnowLevels)));
+        scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus", BusLinks()));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
         foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
         {
-            scenes.Register(name, r => PlaceholderScreen.Build(r, name, ("Home", SceneNames.Menu)));
+            scenes.Register(name, r => PlaceholderScreen.Build(r, name, new PlaceholderLink("Home", SceneNames.Menu)));
         }
+    }
+
+    /// <summary>One button per level of a theme, each recording its number, and Home.</summary>
+    private static PlaceholderLink[] LevelLinks(string levelKey)
+    {
+        var links = new PlaceholderLink[11];
+        for (int n = 1; n <= 10; n++)
+        {
+            links[n - 1] = new PlaceholderLink($"Level {n}", SceneNames.BusSelection, levelKey, n);
+        }
+
+        links[10] = new PlaceholderLink("Home", SceneNames.Menu);
+        return links;
+    }
+
+    /// <summary>One button per bus, each recording its 0-based index and starting the chosen theme's level, and Home.</summary>
+    private static PlaceholderLink[] BusLinks()
+    {
+        var buses = BusSheets.All;
+        var links = new PlaceholderLink[buses.Count + 1];
+        for (int i = 0; i < buses.Count; i++)
+        {
+            links[i] = new PlaceholderLink(buses[i].Name, PlaceholderLink.ThemeScene, PrefKeys.CurrentVehicle, i);
+        }
+
+        links[^1] = new PlaceholderLink("Home", SceneNames.Menu);
+        return links;
     }
 
     /// <summary>Registers every scene and opens the start scene.</summary>
