@@ -31,6 +31,7 @@ public sealed class SplineFollower : Behaviour
     public float Distance { get; private set; }
 
     /// <summary>Raised once when the object arrives at the end of the path.</summary>
+    [field: NotCloned]
     public event Action<SplineFollower>? Finished;
 
     /// <summary>Puts the object at the start of the path and sets it moving.</summary>

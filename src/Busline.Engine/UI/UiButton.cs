@@ -57,12 +57,15 @@ public sealed class UiButton : Component
     public UiCallList OnClick { get; private set; } = new();
 
     /// <summary>Raised when a touch presses it.</summary>
+    [field: NotCloned]
     public event Action<UiButton>? Pressed;
 
     /// <summary>Raised when the pressing touch lifts.</summary>
+    [field: NotCloned]
     public event Action<UiButton>? Released;
 
     /// <summary>Raised when the pressing touch lifts over it.</summary>
+    [field: NotCloned]
     public event Action<UiButton>? Clicked;
 
     /// <summary>The tint its graphic gets now.</summary>

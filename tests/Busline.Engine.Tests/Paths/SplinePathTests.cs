@@ -98,4 +98,22 @@ public class SplinePathTests
         Assert.False(follower.IsFollowing);
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void ACopyOfAWalkerKeepsItsPathButNotTheOriginalsListeners()
+    {
+        var path = Path(Vector3.Zero, new Vector3(0, 0, 2));
+        var walker = new SceneObject(_runtime, "Walker");
+        var follower = walker.AddComponent<SplineFollower>();
+        follower.Path = path;
+        int heard = 0;
+        follower.Finished += _ => heard++;
+
+        var copy = walker.Clone().GetComponent<SplineFollower>()!;
+        Assert.Same(path, copy.Path);
+        copy.Follow();
+        new HeadlessHost(_runtime).StepUntil(() => copy.ReachedEnd, 600, "the copy at the end of the path");
+
+        Assert.Equal(0, heard);
+    }
 }
