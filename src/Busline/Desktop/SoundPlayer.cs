@@ -22,6 +22,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public SoundPlayer(DeviceLog log)
     {
+        if (!MaySoundBeThere())
+        {
+            // Opening the device would only fill the terminal with the sound library's complaints.
+            log.Once("no sound device: the game runs silent");
+            return;
+        }
+
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
@@ -39,6 +46,37 @@ internal sealed unsafe class SoundPlayer : IDisposable
     }
 
     public bool IsReady { get; }
+
+    /// <summary>
+    /// False only on Linux when the kernel knows no sound card and no sound server is reachable;
+    /// everywhere else the device is tried.
+    /// </summary>
+    internal static bool MaySoundBeThere() =>
+        !OperatingSystem.IsLinux() || MaySoundBeThere(HasAlsaCard(), Environment.GetEnvironmentVariable, static p => File.Exists(p) || Directory.Exists(p));
+
+    /// <summary>The Linux rule with its inputs given: a card, a named server, or a server socket in the runtime folder.</summary>
+    internal static bool MaySoundBeThere(bool alsaCard, Func<string, string?> environment, Func<string, bool> exists)
+    {
+        if (alsaCard || environment("PULSE_SERVER") is not null)
+        {
+            return true;
+        }
+
+        string? runtimeDir = environment("XDG_RUNTIME_DIR");
+        return runtimeDir is not null && (exists(Path.Combine(runtimeDir, "pulse", "native")) || exists(Path.Combine(runtimeDir, "pipewire-0")));
+    }
+
+    private static bool HasAlsaCard()
+    {
+        try
+        {
+            return Directory.Exists("/proc/asound") && Directory.EnumerateDirectories("/proc/asound", "card*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>Brings the sounds in line with the engine after a frame; <paramref name="paused"/> holds them (the window lost focus).</summary>
     public void Update(AudioSystem audio, bool paused)
