@@ -10,9 +10,17 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args)
+    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args) => RunGame(withoutDisplay: false, args);
+
+    internal static (int ExitCode, string Out, string Err) RunGame(bool withoutDisplay, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Busline.dll"));
         foreach (var a in args)
         {
@@ -64,6 +72,14 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("[1.00] scene Store", output);
         Assert.DoesNotContain("scene Menu", output);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoAndQuits()
+    {
+        var (code, _, error) = RunGame(withoutDisplay: true, "--seconds", "2", "--data-dir", _dataDir);
+        Assert.Equal(1, code);
+        Assert.Contains("no display", error, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -53,6 +53,13 @@ public sealed class WindowHost
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
         bool fullscreen = _options.Fullscreen || saved.Fullscreen;
+        if (!HasDisplay())
+        {
+            // Without a display raylib's window set-up crashes the process instead of failing.
+            Console.Error.WriteLine("busline: no display to open a window on (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Busline");
@@ -74,6 +81,12 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void Interrupt(PosixSignalContext context)
     {
