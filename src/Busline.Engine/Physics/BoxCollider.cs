@@ -1,7 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 
 namespace Busline.Engine.Physics;
 
@@ -24,10 +21,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(AVector2 offset, float angle, Vector2 scale)
+    internal override PlaneShape? Outline(Vector2 offset, float angle, Vector2 scale)
     {
         float halfX = MathF.Max(0.01f, MathF.Abs(_size.X * scale.X) * 0.5f);
         float halfZ = MathF.Max(0.01f, MathF.Abs(_size.Z * scale.Y) * 0.5f);
-        return new PolygonShape(PolygonTools.CreateRectangle(halfX, halfZ, offset, angle), IsTrigger ? 0f : 1f);
+        return PlaneShape.Box(offset, angle, new Vector2(halfX, halfZ));
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Busline.Engine.Physics;
 
@@ -23,9 +21,9 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    internal override Shape CreateShape(AVector2 offset, float angle, Vector2 scale)
+    internal override PlaneShape? Outline(Vector2 offset, float angle, Vector2 scale)
     {
         float r = MathF.Max(0.01f, _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-        return new CircleShape(r, IsTrigger ? 0f : 1f) { Position = offset };
+        return PlaneShape.Circle(offset, r);
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Core;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Busline.Engine.Physics;
 
@@ -68,11 +66,11 @@ public abstract class Collider : PhysicsComponent
     [field: NotCloned]
     public RigidBody? AttachedBody { get; internal set; }
 
-    /// <summary>The physics fixture, while in the world and shaped.</summary>
+    /// <summary>The physics fixture of a solid collider in the world (triggers have none: the engine tests them itself).</summary>
     [field: NotCloned]
     internal Fixture? Fixture { get; set; }
 
-    /// <summary>The static body of a collider that belongs to no rigid body.</summary>
+    /// <summary>The static physics body of a solid collider that belongs to no rigid body.</summary>
     [field: NotCloned]
     internal Body? StaticBody { get; set; }
 
@@ -86,12 +84,20 @@ public abstract class Collider : PhysicsComponent
 
     internal Collision AsCollision => _asCollision ??= new Collision(this);
 
+    /// <summary>The outline in its body's frame, or in its own when static; set when it joins the world.</summary>
+    [field: NotCloned]
+    internal PlaneShape LocalOutline { get; set; }
+
+    /// <summary>The outline in the world: placed with a static collider, refreshed on bodies in every step that has triggers.</summary>
+    [field: NotCloned]
+    internal PlaneShape WorldOutline { get; set; }
+
     /// <summary>
-    /// The shape in a frame where the collider's centre sits at <paramref name="offset"/>, turned by
+    /// The outline in a frame where the collider's centre sits at <paramref name="offset"/>, turned by
     /// <paramref name="angle"/> (physics radians), at the object's ground-plane scale; null for a
     /// collider without a shape in the plane.
     /// </summary>
-    internal abstract Shape? CreateShape(AVector2 offset, float angle, Vector2 scale);
+    internal abstract PlaneShape? Outline(Vector2 offset, float angle, Vector2 scale);
 
     internal override void JoinWorld(PhysicsWorld world) => world.Add(this);
 

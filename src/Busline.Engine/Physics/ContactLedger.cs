@@ -4,27 +4,22 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 namespace Busline.Engine.Physics;
 
 /// <summary>
-/// The contact bookkeeping between the physics world and the behaviours: what began and ended in
-/// the world (recorded inside its callbacks, where nothing may change), which trigger pairs
-/// overlap now, and the events still to deliver, in the order they happened.
+/// The contact bookkeeping between the physics world and the behaviours: the solid contacts that
+/// began in the world (recorded inside its callback, where nothing may change), which trigger pairs
+/// overlap now (found by sweeps over the triggers), and the events still to deliver, in the order
+/// they happened.
 /// </summary>
 internal sealed class ContactLedger
 {
     private readonly List<RawContact> _raw = [];
     private readonly List<ContactPair> _overlaps = [];
     private readonly List<ContactEvent> _events = [];
+    private int _sweep;
 
-    public ContactLedger()
-    {
-        BeginContact = OnBegin;
-        EndContact = OnEnd;
-    }
+    public ContactLedger() => BeginContact = OnBegin;
 
-    /// <summary>Cached world callbacks (no delegate is made per contact).</summary>
+    /// <summary>Cached world callback (no delegate is made per contact).</summary>
     public BeginContactDelegate BeginContact { get; }
-
-    /// <summary>Cached world callback for an ended contact.</summary>
-    public EndContactDelegate EndContact { get; }
 
     /// <summary>Trigger pairs overlapping now.</summary>
     public List<ContactPair> Overlaps => _overlaps;
@@ -32,7 +27,7 @@ internal sealed class ContactLedger
     /// <summary>Events waiting for delivery.</summary>
     public List<ContactEvent> Events => _events;
 
-    /// <summary>Turns what the world reported since the last call into overlaps and events.</summary>
+    /// <summary>Turns the contacts the world began since the last call into collision events.</summary>
     public void Settle()
     {
         for (int i = 0; i < _raw.Count; i++)
@@ -40,36 +35,50 @@ internal sealed class ContactLedger
             var raw = _raw[i];
             var a = ColliderOf(raw.A);
             var b = ColliderOf(raw.B);
-            if (a is null || b is null)
-            {
-                continue;
-            }
-
-            bool trigger = raw.A.IsSensor || raw.B.IsSensor;
-            if (raw.Began && trigger)
-            {
-                if (IndexOf(a, b) < 0)
-                {
-                    _overlaps.Add(new ContactPair(a, b));
-                    _events.Add(new ContactEvent(ContactEventKind.Enter, a, b));
-                }
-            }
-            else if (raw.Began)
+            if (a is not null && b is not null)
             {
                 _events.Add(new ContactEvent(ContactEventKind.CollisionStart, a, b));
-            }
-            else if (trigger)
-            {
-                int index = IndexOf(a, b);
-                if (index >= 0)
-                {
-                    _overlaps.RemoveAt(index);
-                    _events.Add(new ContactEvent(ContactEventKind.Leave, a, b));
-                }
             }
         }
 
         _raw.Clear();
+    }
+
+    /// <summary>Starts a sweep: every overlap it does not find again by <see cref="EndSweep"/> leaves.</summary>
+    public void BeginSweep() => _sweep++;
+
+    /// <summary>A trigger pair overlaps in this sweep; a new pair enters (the order within a pair does not matter).</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        int index = IndexOf(a, b);
+        if (index >= 0)
+        {
+            _overlaps[index] = _overlaps[index] with { Sweep = _sweep };
+            return;
+        }
+
+        _overlaps.Add(new ContactPair(a, b, _sweep));
+        _events.Add(new ContactEvent(ContactEventKind.Enter, a, b));
+    }
+
+    /// <summary>Ends a sweep: the overlaps it did not find leave, in the order they entered.</summary>
+    public void EndSweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var pair = _overlaps[i];
+            if (pair.Sweep == _sweep)
+            {
+                _overlaps[kept++] = pair;
+            }
+            else
+            {
+                _events.Add(new ContactEvent(ContactEventKind.Leave, pair.A, pair.B));
+            }
+        }
+
+        _overlaps.RemoveRange(kept, _overlaps.Count - kept);
     }
 
     /// <summary>A collider left the world: every overlap it had ends now, with a leave event.</summary>
@@ -84,14 +93,6 @@ internal sealed class ContactLedger
                 _events.Add(new ContactEvent(ContactEventKind.Leave, pair.A, pair.B));
             }
         }
-    }
-
-    /// <summary>Forgets everything (the world was emptied).</summary>
-    public void Clear()
-    {
-        _raw.Clear();
-        _overlaps.Clear();
-        _events.Clear();
     }
 
     /// <summary>The collider a fixture stands for, if that fixture is still its current one.</summary>
@@ -114,11 +115,9 @@ internal sealed class ContactLedger
 
     private bool OnBegin(Contact contact)
     {
-        _raw.Add(new RawContact(contact.FixtureA, contact.FixtureB, true));
+        _raw.Add(new RawContact(contact.FixtureA, contact.FixtureB));
         return true;
     }
 
-    private void OnEnd(Contact contact) => _raw.Add(new RawContact(contact.FixtureA, contact.FixtureB, false));
-
-    private readonly record struct RawContact(Fixture A, Fixture B, bool Began);
+    private readonly record struct RawContact(Fixture A, Fixture B);
 }

@@ -11,9 +11,11 @@ namespace Busline.Engine.Physics;
 /// delivers the contact events.
 /// </summary>
 /// <remarks>
-/// Events of a step are delivered in the order they happened (trigger enter, trigger leave,
-/// collision start), then a stay for every trigger pair still overlapping, including the pairs that
-/// entered in this step. Both colliders of a pair get each event, with the other as argument.
+/// Triggers are not physics fixtures: after the world steps, the engine tests every trigger's exact
+/// outline against the colliders it can meet (a pair needs a dynamic body on one side and never two
+/// colliders of one body). Events of a step are delivered in this order: leaves of colliders that
+/// left the world before the step, collision starts, trigger enters and leaves found after the step,
+/// then a stay for every trigger pair still overlapping, including the pairs that entered in this step. Both colliders of a pair get each event, with the other as argument.
 /// Changes asked for while events are delivered (activating, deactivating, destroying, new bodies
 /// and colliders) wait until the delivery ends; the leave events they raise are delivered in the
 /// same step. A collider that leaves the world any other way raises its leave events in the next step.
@@ -26,6 +28,7 @@ public sealed class PhysicsWorld
     private readonly ContactLedger _ledger = new();
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
+    private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _scratch = [];
     private readonly List<PendingChange> _pending = [];
     private readonly Action<object> _enterCall;
@@ -39,7 +42,6 @@ public sealed class PhysicsWorld
     {
         Runtime = runtime;
         _world.ContactManager.BeginContact = _ledger.BeginContact;
-        _world.ContactManager.EndContact = _ledger.EndContact;
         _enterCall = b => ((Behaviour)b).RaiseTriggerEnter(_other!);
         _stayCall = b => ((Behaviour)b).RaiseTriggerStay(_other!);
         _leaveCall = b => ((Behaviour)b).RaiseTriggerLeave(_other!);
@@ -66,6 +68,7 @@ public sealed class PhysicsWorld
         _world.Step(dt);
         WriteBackPoses();
         _ledger.Settle();
+        SweepTriggers();
         Deliver(withStays: true);
         for (int round = 0; round < MaxDeliveryRounds && _pending.Count > 0; round++)
         {
@@ -245,26 +248,51 @@ public sealed class PhysicsWorld
             return;
         }
 
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(collider);
+        }
+
         if (body is not null)
         {
-            var offset = GroundPlane.PointInFrame(collider.Transform, collider.Center, body.Transform);
+            var offset = InPlane(GroundPlane.PointInFrame(collider.Transform, collider.Center, body.Transform));
             float angle = GroundPlane.AngleOf(collider.Transform) - GroundPlane.AngleOf(body.Transform);
-            var fixture = body.Body!.CreateFixture(collider.CreateShape(offset, angle, PlaneScale(collider.Transform)));
-            Configure(fixture, collider);
+            collider.LocalOutline = collider.Outline(offset, angle, PlaneScale(collider.Transform))!.Value;
+            if (!collider.IsTrigger)
+            {
+                Configure(body.Body!.CreateFixture(collider.LocalOutline.ToShape()), collider);
+            }
+
             collider.PlacedVersion = GroundPlane.ChainVersion(collider.Transform, body.Transform);
             body.Colliders.Add(collider);
             body.ApplyMassData();
-            body.Body.Awake = true;
+            body.Body!.Awake = true;
             return;
         }
 
         var t = collider.Transform;
-        var own = _world.CreateBody(GroundPlane.ToPlane(t.Position), GroundPlane.AngleOf(t), BodyType.Static);
-        var center = GroundPlane.PointInFrame(t, collider.Center, t);
-        Configure(own.CreateFixture(collider.CreateShape(center, 0f, PlaneScale(t))), collider);
-        collider.StaticBody = own;
-        collider.PlacedVersion = GroundPlane.ChainVersion(t);
+        var center = InPlane(GroundPlane.PointInFrame(t, collider.Center, t));
+        collider.LocalOutline = collider.Outline(center, 0f, PlaneScale(t))!.Value;
+        if (!collider.IsTrigger)
+        {
+            var own = _world.CreateBody(GroundPlane.ToPlane(t.Position), GroundPlane.AngleOf(t), BodyType.Static);
+            Configure(own.CreateFixture(collider.LocalOutline.ToShape()), collider);
+            collider.StaticBody = own;
+        }
+
+        PlaceStatic(collider);
         _staticColliders.Add(collider);
+    }
+
+    /// <summary>Puts a static collider where its transform stands now.</summary>
+    private static void PlaceStatic(Collider collider)
+    {
+        var t = collider.Transform;
+        var position = GroundPlane.ToPlane(t.Position);
+        float angle = GroundPlane.AngleOf(t);
+        collider.StaticBody?.SetTransform(position, angle);
+        collider.WorldOutline = collider.LocalOutline.Placed(InPlane(position), Turn(angle));
+        collider.PlacedVersion = GroundPlane.ChainVersion(t);
     }
 
     private void Detach(Collider collider)
@@ -275,6 +303,9 @@ public sealed class PhysicsWorld
         }
 
         _ledger.Drop(collider);
+
+        // Its trigger flag may have changed already (that is why it is leaving), so ask the lists, not the flag.
+        _triggers.Remove(collider);
         var body = collider.AttachedBody;
         if (collider is WheelCollider wheel)
         {
@@ -283,13 +314,21 @@ public sealed class PhysicsWorld
         }
         else if (body is not null)
         {
-            body.Body!.Remove(collider.Fixture);
+            if (collider.Fixture is not null)
+            {
+                body.Body!.Remove(collider.Fixture);
+            }
+
             body.Colliders.Remove(collider);
             body.ApplyMassData();
         }
-        else if (collider.StaticBody is not null)
+        else
         {
-            _world.Remove(collider.StaticBody);
+            if (collider.StaticBody is not null)
+            {
+                _world.Remove(collider.StaticBody);
+            }
+
             _staticColliders.Remove(collider);
         }
 
@@ -301,7 +340,6 @@ public sealed class PhysicsWorld
 
     private static void Configure(Fixture fixture, Collider collider)
     {
-        fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Tag = collider;
         collider.Fixture = fixture;
@@ -379,8 +417,7 @@ public sealed class PhysicsWorld
             }
             else
             {
-                c.StaticBody!.SetTransform(GroundPlane.ToPlane(t.Position), GroundPlane.AngleOf(t));
-                c.PlacedVersion = version;
+                PlaceStatic(c);
             }
         }
     }
@@ -415,6 +452,83 @@ public sealed class PhysicsWorld
             body.PlacedVersion = GroundPlane.ChainVersion(t);
         }
     }
+
+    /// <summary>
+    /// Tests every trigger against the colliders it can meet, at the poses after the step: bounds
+    /// first, then the exact outlines. Pairs found enter, pairs no longer found leave.
+    /// </summary>
+    private void SweepTriggers()
+    {
+        _ledger.BeginSweep();
+        if (_triggers.Count > 0)
+        {
+            PlaceBodyOutlines();
+            for (int i = 0; i < _triggers.Count; i++)
+            {
+                SweepTrigger(_triggers[i]);
+            }
+        }
+
+        _ledger.EndSweep();
+    }
+
+    private void PlaceBodyOutlines()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i].Body!;
+            var position = InPlane(b.Position);
+            var turn = Turn(b.Rotation);
+            var colliders = _bodies[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                colliders[c].WorldOutline = colliders[c].LocalOutline.Placed(position, turn);
+            }
+        }
+    }
+
+    private void SweepTrigger(Collider trigger)
+    {
+        var own = trigger.AttachedBody;
+        bool dynamic = IsDynamic(own);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body == own || (!dynamic && !IsDynamic(body)))
+            {
+                continue;
+            }
+
+            var colliders = body.Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                Test(trigger, colliders[c]);
+            }
+        }
+
+        if (dynamic)
+        {
+            for (int i = 0; i < _staticColliders.Count; i++)
+            {
+                Test(trigger, _staticColliders[i]);
+            }
+        }
+    }
+
+    private void Test(Collider trigger, Collider other)
+    {
+        if (PlaneShape.Overlap(trigger.WorldOutline, other.WorldOutline))
+        {
+            _ledger.Touch(trigger, other);
+        }
+    }
+
+    private static bool IsDynamic(RigidBody? body) => body is not null && body.Body!.BodyType == BodyType.Dynamic;
+
+    private static Vector2 InPlane(AVector2 p) => new(p.X, p.Y);
+
+    /// <summary>Cosine and sine of a physics angle, the turn <see cref="PlaneShape.Placed"/> applies.</summary>
+    private static Vector2 Turn(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 
     private void Deliver(bool withStays)
     {

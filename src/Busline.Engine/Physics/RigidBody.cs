@@ -109,7 +109,7 @@ public sealed class RigidBody : PhysicsComponent
         }
     }
 
-    /// <summary>Whether the body may fall asleep at rest. Player vehicles stay awake so every trigger sees them.</summary>
+    /// <summary>Whether the body may fall asleep at rest (triggers see sleeping bodies too).</summary>
     public bool SleepingAllowed
     {
         get => _sleepingAllowed;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Engine.Core;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Busline.Engine.Physics;
@@ -65,7 +64,7 @@ public sealed class WheelCollider : Collider
     [field: NotCloned]
     internal AVector2 LocalPoint { get; set; }
 
-    internal override Shape? CreateShape(AVector2 offset, float angle, Vector2 scale) => null;
+    internal override PlaneShape? Outline(Vector2 offset, float angle, Vector2 scale) => null;
 
     /// <summary>
     /// Pushes the body for one step. Each wheel takes an equal share of the load and of the body's
