@@ -122,6 +122,96 @@ public class TriggerTests
     }
 
     [Fact]
+    public void EachStepOfAnOverlapHasOneStayAfterTheEnterAndTheLeaveStepHasNone()
+    {
+        var zone = new SceneObject(_runtime, "Zone") { Tag = "Zone" };
+        zone.AddComponent<CircleCollider>().IsTrigger = true;
+        zone.GetComponent<CircleCollider>()!.Radius = 1f;
+        var probe = zone.AddComponent<ContactProbe>();
+        var ball = Scenery.Ball(_runtime, "Ball", new Vector3(-3.05f, 0, 0));
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector3(5, 0, 0);
+
+        Scenery.Steps(_runtime, 60);
+
+        // Radii 1 + 0.5 from x = -3.05 at 0.1 m a step: inside from the 16th step to the 45th, out in the 46th
+        // (the probe starts after the first step, so its count is one behind).
+        var expected = new List<string> { "15 enter Ball" };
+        for (int step = 15; step < 45; step++)
+        {
+            expected.Add($"{step} stay Ball");
+        }
+
+        expected.Add("45 leave Ball");
+        Assert.Equal(expected, probe.Journal);
+    }
+
+    [Fact]
+    public void ATurnedZoneCountsItsOutlineNotItsBounds()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        zone.Transform.EulerAngles = new Vector3(0, 45, 0);
+        var probe = zone.AddComponent<ContactProbe>();
+        var ball = Scenery.Ball(_runtime, "Ball", new Vector3(2.2f, 0, 2.2f));
+
+        // Off the turned square's side, yet well inside its bounds (2.83 each way).
+        Scenery.Steps(_runtime, 2);
+        Assert.Equal(0, probe.Count("enter Ball"));
+
+        ball.Transform.Position = new Vector3(2.6f, 0, 0);
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(1, probe.Count("enter Ball"));
+    }
+
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(false, false, true, true)] // trigger against trigger
+    [InlineData(false, true, false, false)] // a kinematic body meets no static collider
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, true, false)]
+    public void APairNeedsADynamicBodyOnOneSide(bool kinematicZone, bool kinematicMover, bool triggerMover, bool expected)
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        if (kinematicZone)
+        {
+            zone.AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        var probe = zone.AddComponent<ContactProbe>();
+        var ball = Scenery.Ball(_runtime, "Ball", new Vector3(0.5f, 0, 0));
+        ball.GetComponent<RigidBody>()!.IsKinematic = kinematicMover;
+        ball.GetComponent<CircleCollider>()!.IsTrigger = triggerMover;
+
+        Scenery.Steps(_runtime, 2);
+
+        Assert.Equal(expected ? 1 : 0, probe.Count("enter Ball"));
+        Assert.Equal(expected ? 1 : 0, _runtime.Physics.OverlapCount);
+    }
+
+    [Fact]
+    public void AZoneTurnedSolidLeavesAndTurnedBackEnters()
+    {
+        var zone = Scenery.StaticBox(_runtime, "Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var box = zone.GetComponent<BoxCollider>()!;
+        var probe = zone.AddComponent<ContactProbe>();
+        Scenery.Ball(_runtime, "Ball", Vector3.Zero);
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(1, probe.Count("enter Ball"));
+        Assert.Null(box.Fixture);
+
+        // Solid against solid is no trigger pair; one step of pushing leaves the ball well inside.
+        box.IsTrigger = false;
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(1, probe.Count("leave Ball"));
+        Assert.NotNull(box.Fixture);
+
+        box.IsTrigger = true;
+        Scenery.Steps(_runtime, 1);
+        Assert.Equal(2, probe.Count("enter Ball"));
+        Assert.Null(box.Fixture);
+        Assert.Equal(1, _runtime.Physics.StaticColliderCount);
+    }
+
+    [Fact]
     public void MovingATransformFromCodeTeleportsItsBody()
     {
         var zone = Scenery.StaticBox(_runtime, "Zone", new Vector3(50, 0, 0), new Vector3(4, 1, 4), trigger: true);
