@@ -15,7 +15,8 @@ namespace Busline.Engine.Physics;
 /// outline against the colliders it can meet (a pair needs a dynamic body on one side and never two
 /// colliders of one body). Events of a step are delivered in this order: leaves of colliders that
 /// left the world before the step, collision starts, trigger enters and leaves found after the step,
-/// then a stay for every trigger pair still overlapping, including the pairs that entered in this step. Both colliders of a pair get each event, with the other as argument.
+/// then a stay for every trigger pair still overlapping, including the pairs that entered in this
+/// step. Both colliders of a pair get each event, with the other as argument.
 /// Changes asked for while events are delivered (activating, deactivating, destroying, new bodies
 /// and colliders) wait until the delivery ends; the leave events they raise are delivered in the
 /// same step. A collider that leaves the world any other way raises its leave events in the next step.
