@@ -11,7 +11,8 @@ namespace Busline.Bench;
 /// against a bare physics world holding the same bodies, stepped alone: the engine's overhead.
 /// The vehicles drive in circles of about 9.5 m at 2.6 m/s; the bare bodies are kept on the same
 /// circles by setting their velocities, so both worlds move their bodies alike (bodies left to
-/// coast would stop and make the bare world look cheaper than any driven one).
+/// coast would stop and make the bare world look cheaper than any driven one). Last, the engine
+/// step again with trigger zones added, each holding one vehicle: the cost of the trigger sweep.
 /// </summary>
 internal static class PhysicsBench
 {
@@ -21,6 +22,7 @@ internal static class PhysicsBench
     private const float CircleSpeed = 2.6f;
     private const float CircleRadius = 9.5f;
     private const float Spacing = 45f;
+    private const int Zones = 20;
 
     public static void Run(string[] args)
     {
@@ -40,6 +42,10 @@ internal static class PhysicsBench
 
         Console.WriteLine($"overhead ratio (median engine / median bare)  {engine.MedianMicros / bare.MedianMicros:0.00}");
         Console.WriteLine($"engine's own allocation per step             {engine.BytesPerCall - bare.BytesPerCall:0.0} B");
+
+        AddZones(runtime);
+        var zoned = FrameMeter.Measure(() => physics.Step(Step));
+        FrameMeter.Print($"engine step, {Zones} trigger zones, {physics.OverlapCount} inside", zoned);
     }
 
     /// <summary>Where vehicle <paramref name="i"/> starts its circle, and where the static boxes stand (a ring round the lot).</summary>
@@ -97,6 +103,19 @@ internal static class PhysicsBench
                     wheel.SteerAngle = 15f;
                 }
             }
+        }
+    }
+
+    /// <summary>Trigger zones round the circles of the first vehicles, wide enough that each always holds its vehicle.</summary>
+    private static void AddZones(Runtime runtime)
+    {
+        for (int i = 0; i < Zones; i++)
+        {
+            var zone = new SceneObject(runtime, "Zone");
+            zone.Transform.Position = VehicleSpot(i);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(30f, 1f, 30f);
+            box.IsTrigger = true;
         }
     }
 

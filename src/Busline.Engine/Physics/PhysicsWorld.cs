@@ -477,9 +477,10 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var b = _bodies[i].Body!;
-            var position = InPlane(b.Position);
-            var turn = Turn(b.Rotation);
+            // The body's transform carries the cosine and sine of its angle already.
+            _bodies[i].Body!.GetTransform(out var pose);
+            var position = InPlane(pose.p);
+            var turn = new Vector2(pose.q.R, pose.q.i);
             var colliders = _bodies[i].Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
@@ -490,6 +491,7 @@ public sealed class PhysicsWorld
 
     private void SweepTrigger(Collider trigger)
     {
+        var outline = trigger.WorldOutline;
         var own = trigger.AttachedBody;
         bool dynamic = IsDynamic(own);
         for (int i = 0; i < _bodies.Count; i++)
@@ -503,7 +505,7 @@ public sealed class PhysicsWorld
             var colliders = body.Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
-                Test(trigger, colliders[c]);
+                Test(trigger, outline, colliders[c]);
             }
         }
 
@@ -511,20 +513,21 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < _staticColliders.Count; i++)
             {
-                Test(trigger, _staticColliders[i]);
+                Test(trigger, outline, _staticColliders[i]);
             }
         }
     }
 
-    private void Test(Collider trigger, Collider other)
+    private void Test(Collider trigger, in PlaneShape outline, Collider other)
     {
-        if (PlaneShape.Overlap(trigger.WorldOutline, other.WorldOutline))
+        if (PlaneShape.Overlap(outline, other.WorldOutline))
         {
             _ledger.Touch(trigger, other);
         }
     }
 
-    private static bool IsDynamic(RigidBody? body) => body is not null && body.Body!.BodyType == BodyType.Dynamic;
+    /// <summary>A body in the world is dynamic unless kinematic (asking the physics body is slower, and this runs per pair).</summary>
+    private static bool IsDynamic(RigidBody? body) => body is { IsKinematic: false };
 
     private static Vector2 InPlane(AVector2 p) => new(p.X, p.Y);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
@@ -49,15 +50,17 @@ internal readonly struct PlaneShape
     public static PlaneShape Circle(Vector2 center, float radius) => new(center, Vector2.UnitX, Vector2.Zero, radius);
 
     /// <summary>True when the insides of two outlines in the same frame intersect (touching edges do not count).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Overlap(in PlaneShape a, in PlaneShape b)
     {
+        // Bounds first, inlined into the sweep: nearly every pair it tests is far apart.
         var gap = Vector2.Abs(b.Center - a.Center);
         var reach = a.Extent + b.Extent;
-        if (gap.X >= reach.X || gap.Y >= reach.Y)
-        {
-            return false;
-        }
+        return gap.X < reach.X && gap.Y < reach.Y && OutlinesMeet(a, b);
+    }
 
+    private static bool OutlinesMeet(in PlaneShape a, in PlaneShape b)
+    {
         if (a.IsCircle && b.IsCircle)
         {
             float r = a.Radius + b.Radius;
