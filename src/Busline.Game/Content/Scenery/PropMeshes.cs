@@ -266,8 +266,14 @@ public static class PropMeshes
     private static void AddWindow(MeshBuilder b, Vector3 center, Vector3 facing, Color glass)
     {
         var across = facing.X != 0f ? Vector3.UnitZ : Vector3.UnitX;
-        var size = (across * 1.1f) + new Vector3(0f, 1.2f, 0f) + (MathF.Abs(facing.X) * Vector3.UnitX * 0.06f) + (MathF.Abs(facing.Z) * Vector3.UnitZ * 0.06f);
-        b.AddBox(center + (facing * 0.03f), size + (across * 0.2f) + new Vector3(0f, 0.2f, 0f), Frame);
-        b.AddBox(center + (facing * 0.06f), size, glass);
+        var depth = (MathF.Abs(facing.X) * Vector3.UnitX * 0.06f) + (MathF.Abs(facing.Z) * Vector3.UnitZ * 0.06f);
+        b.AddBox(center + (facing * 0.03f), (across * 1.3f) + new Vector3(0f, 1.4f, 0f) + depth, Frame);
+
+        // The pane is one face just proud of the frame: a box's edges there would be a few
+        // centimetres wide and cost as many vertices as the rest of the window.
+        var pane = center + (facing * 0.09f);
+        var du = across * 0.55f;
+        var dv = new Vector3(0f, 0.6f, 0f);
+        b.AddQuad(pane - du - dv, pane + du - dv, pane + du + dv, pane - du + dv, facing, glass);
     }
 }
