@@ -5,8 +5,9 @@ namespace Busline.Desktop;
 
 /// <summary>
 /// The one shader for solids: vertex colour × material colour × texture, lit by the sun's
-/// direction plus ambient light, faded into the horizon colour with distance. Light is worked out
-/// per vertex (flat low-poly faces lose nothing by it, and software GL saves time). Texels that are
+/// direction plus ambient light, faded into the horizon colour with distance. Light and fog are
+/// worked out per vertex (flat low-poly faces lose nothing by it, and software GL saves time; the
+/// ground is a grid so its fog still fades smoothly). Texels that are
 /// almost clear are cut out, so arrow decals need no sorting.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -26,9 +27,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragPosition;
+        out float fragFog;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -36,28 +39,25 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = colDiffuse * vertexColor;
             fragColor = vec4(base.rgb * (ambientColor + lightColor * direct), base.a);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toEye = viewPosition - vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = clamp(1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Fog stays per pixel: the ground is two triangles a kilometre wide.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragPosition;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
             if (c.a < 0.1) discard;
-            float d = length(viewPosition - fragPosition) * fogDensity;
-            finalColor = vec4(mix(c.rgb, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0)), c.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 

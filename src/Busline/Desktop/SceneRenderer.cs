@@ -23,7 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly LitShader _shader = new();
     private readonly List<MeshRenderer> _transparent = [];
-    private readonly EngineMesh _ground = EngineMesh.Primitive(PrimitiveKind.Plane);
+    private readonly EngineMesh _ground = BuildGround();
     private RayMaterial _material;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
@@ -71,14 +71,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = new Camera3D(Mirror(_view.Position), Mirror(_view.Position + _view.Forward), Mirror(_view.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         SetLight(runtime.Rendering.Sun, camera);
-        if (camera.GroundColor is { } ground)
-        {
-            // A plane that follows the camera, a hair under 0 so a scene's own road wins.
-            float size = camera.FarClip * 2f / 10f;
-            var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.02f, _view.Position.Z);
-            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
-        }
-
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -109,6 +101,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // Drawn after the other solids so the depth test skips whatever they already cover.
+        if (camera.GroundColor is { } ground)
+        {
+            // A plane that follows the camera, a hair under 0 so a scene's own road wins.
+            float size = camera.FarClip * 2f / 10f;
+            var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.02f, _view.Position.Z);
+            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
+        }
+
         for (int i = 0; i < _transparent.Count; i++)
         {
             DrawRenderer(_transparent[i]);
@@ -121,6 +122,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+    }
+
+    /// <summary>The ground plane, 10 units across like the primitive plane, cut into cells so per-vertex fog follows the distance.</summary>
+    private static EngineMesh BuildGround()
+    {
+        const int Cells = 16;
+        var b = new MeshBuilder();
+        for (int z = 0; z <= Cells; z++)
+        {
+            for (int x = 0; x <= Cells; x++)
+            {
+                b.AddVertex(new Vector3((x * 10f / Cells) - 5f, 0f, (z * 10f / Cells) - 5f), Vector3.UnitY, new Vector2(x / (float)Cells, z / (float)Cells), Engine.Rendering.Color.White);
+            }
+        }
+
+        for (int z = 0; z < Cells; z++)
+        {
+            for (int x = 0; x < Cells; x++)
+            {
+                int a = (z * (Cells + 1)) + x;
+                int c = a + Cells + 1;
+                b.AddTriangle(a, a + 1, c + 1, Vector3.UnitY);
+                b.AddTriangle(a, c + 1, c, Vector3.UnitY);
+            }
+        }
+
+        return b.Build("ground");
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
