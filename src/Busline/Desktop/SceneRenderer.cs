@@ -104,9 +104,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Drawn after the other solids so the depth test skips whatever they already cover.
         if (camera.GroundColor is { } ground)
         {
-            // A plane that follows the camera, a hair under 0 so a scene's own road wins.
+            // A plane that follows the camera, under the scene's roads and pavements at y 0. Drawn
+            // last it wins depth ties, so it sits 5 cm down: more than the depth buffer's step out
+            // to the far clip (about 3 cm at 400 m with a 0.3 m near plane), too little to see.
             float size = camera.FarClip * 2f / 10f;
-            var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.02f, _view.Position.Z);
+            var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.05f, _view.Position.Z);
             DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
         }
 
