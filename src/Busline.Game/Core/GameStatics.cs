@@ -30,5 +30,6 @@ public static class GameStatics
         Driving.guiControl.xdashval = 0f;
         Driving.guiControl.ydashval = 0f;
         Driving.guiControl.zval = 0f;
+        Frontend.menubtns.instance = null;
     }
 }
