@@ -74,7 +74,7 @@ public sealed class Handbrakebtn : Behaviour
     {
         if (Component.Exists(instance))
         {
-            instance!.SetPlayerDrag(BusDrag.Driving);
+            instance.SetPlayerDrag(BusDrag.Driving);
         }
     }
 
