@@ -239,7 +239,7 @@ public sealed class Runtime
     }
 
     /// <summary>Saves the preferences; the host calls it on quit.</summary>
-    public void Shutdown() => SavePreferences();
+    public void Shutdown() => SavePreferences(atExit: true);
 
     /// <summary>
     /// Runs an engine-called hook. A behaviour's exception is logged and the game goes on, unless
@@ -443,7 +443,7 @@ public sealed class Runtime
         }
 
         Scenes.ApplyPending();
-        SavePreferences();
+        SavePreferences(atExit: false);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -486,7 +486,7 @@ public sealed class Runtime
         _objectsHaveDead = false;
     }
 
-    private void SavePreferences()
+    private void SavePreferences(bool atExit)
     {
         if (!Preferences.IsDirty)
         {
@@ -495,7 +495,14 @@ public sealed class Runtime
 
         try
         {
-            Preferences.Save();
+            if (atExit)
+            {
+                Preferences.Save();
+            }
+            else
+            {
+                Preferences.SaveIfDue();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
