@@ -85,6 +85,7 @@ public sealed class GameSession : IDisposable
         }
 
         preferences.Load(runtime.Log);
+        SavedProgressCheck.Report(preferences, runtime.Log);
         var settings = GameSettings.Load(folder.SettingsPath, out string? problem);
         if (problem is not null)
         {
