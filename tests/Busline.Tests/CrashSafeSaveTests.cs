@@ -36,7 +36,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
             + $"{tallies.Sum(t => t.MainMissingAfterKill)} the damaged file moved aside and the main name empty");
 
         // The kills must really land on both sides of the save, or the test proves nothing.
-        Assert.True(kills >= Lanes * RoundsPerLane * 3 / 4, $"only {kills} kills landed before the game quit");
+        Assert.Equal(Lanes * RoundsPerLane, kills);
         Assert.InRange(completed, 1, kills - 1);
         Assert.True(restoreKills > 0);
     }
@@ -48,14 +48,18 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
         var tally = new LaneTally();
         string prefs = Path.Combine(folder, "prefs.json");
 
-        // A run that is not killed says how long a run lasts, so the kills spread over all of it.
-        var timer = Stopwatch.StartNew();
-        using (var calibration = StartGame(folder, 0))
+        // Short runs that are not killed say how long start, load and first save take; the kills
+        // spread over that and as long again, where the game goes on saving.
+        long longest = 0;
+        for (int i = 0; i < 3; i++)
         {
+            var timer = Stopwatch.StartNew();
+            using var calibration = StartGame(folder, 0, seconds: "0.05");
             calibration.WaitForExit();
+            longest = Math.Max(longest, timer.ElapsedMilliseconds);
         }
 
-        int lifetimeMs = Math.Max(10, (int)timer.ElapsedMilliseconds);
+        int spanMs = Math.Max(20, (int)longest * 2);
         var saved = Expected(ReadStore(folder));
 
         // The damaged main file until a run of the game has dealt with it.
@@ -71,7 +75,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
             }
 
             using var game = StartGame(folder, round);
-            Thread.Sleep(random.Next(lifetimeMs));
+            Thread.Sleep(random.Next(spanMs));
             bool killed = !game.HasExited;
             game.Kill();
             game.WaitForExit();
@@ -118,12 +122,12 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
         return tally;
     }
 
-    private static Process StartGame(string folder, int round)
+    private static Process StartGame(string folder, int round, string seconds = "100000000")
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (string arg in new[]
         {
-            Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--headless", "--seconds", "3", "--ads", "none", "--data-dir", folder,
+            Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--headless", "--seconds", seconds, "--ads", "none", "--data-dir", folder,
             "--set", $"Round={round}", "--set", $"K{round}={round * 7}", "--set", $"Label=r{round}",
         })
         {
