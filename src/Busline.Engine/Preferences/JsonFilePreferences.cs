@@ -144,7 +144,6 @@ public sealed class JsonFilePreferences : MemoryPreferences
         // Written now, not at the end of the first frame: until then the only whole copy is the
         // backup, and the second save would push it out.
         IsDirty = true;
-        _failedTries = 0;
         if (TryWrite(out string? error))
         {
             IsDirty = false;
