@@ -49,7 +49,7 @@ public sealed class RouteAutoplay : Behaviour
             if (_headingFor == 0)
             {
                 _headingFor = 1;
-                DriveTo(LevelRoute.SpawnAt, _route.Path.Length - (LevelRoute.DestinationLength * 0.5f), RoadSection.Lane, LevelRoute.DestinationLength);
+                DriveTo(RouteEnds.SpawnAt, _route.Path.Length - (RouteEnds.DestinationLength * 0.5f), RoadSection.Lane, RouteEnds.DestinationLength);
             }
 
             return;
@@ -70,7 +70,7 @@ public sealed class RouteAutoplay : Behaviour
         if (_headingFor != next)
         {
             _headingFor = next;
-            float from = next == 1 ? LevelRoute.SpawnAt : stops[next - 2];
+            float from = next == 1 ? RouteEnds.SpawnAt : stops[next - 2];
             var sheet = _route.Sheet;
             DriveTo(from, stops[next - 1], RoadSection.Bay, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack), sheet.BayWidth);
         }

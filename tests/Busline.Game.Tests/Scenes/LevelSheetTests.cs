@@ -43,7 +43,7 @@ public class LevelSheetTests
         var path = new RoutePath(sheet.Route);
         Assert.Equal(level, sheet.Number);
         Assert.Equal(LevelCharController.NumberOfBusStops[level - 1], sheet.Stops.Length);
-        float previous = LevelRoute.SpawnAt;
+        float previous = RouteEnds.SpawnAt;
         foreach (float stop in sheet.Stops)
         {
             // The autopilot runs straight into the bay from the approach; the crossing and the bay's front lie ahead.

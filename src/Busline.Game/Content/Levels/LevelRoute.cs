@@ -6,12 +6,6 @@ namespace Busline.Game.Content.Levels;
 /// <summary>A level's route as its root carries it: the sheet and the laid-out centre line, for whoever drives it.</summary>
 public sealed class LevelRoute(LevelSheet sheet, RoutePath path) : Component
 {
-    /// <summary>Where the bus starts, metres along the route.</summary>
-    public const float SpawnAt = 14f;
-
-    /// <summary>The destination zone's length: it ends where the route ends.</summary>
-    public const float DestinationLength = 12f;
-
     /// <summary>The level's sheet.</summary>
     public LevelSheet Sheet { get; } = sheet;
 
