@@ -29,9 +29,6 @@ public sealed class RouteAutoplay : Behaviour
     private LevelRoute? _route;
     private int _headingFor;
 
-    /// <summary>The stop the bus is being driven to, or 0 while it is not driven.</summary>
-    public int HeadingFor => _headingFor;
-
     /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
