@@ -90,7 +90,7 @@ public class LevelSheetTests
         foreach (var o in sheet.Obstacles)
         {
             // Half the footprint across the road; a barrier stands lengthwise.
-            float half = o.Kind switch { ObstacleKind.ParkedCar or ObstacleKind.Dumpster => 0.9f, ObstacleKind.Crates => 0.6f, ObstacleKind.Snowman => 0.5f, _ => 0.25f };
+            float half = o.Kind switch { ObstacleKind.ParkedCar or ObstacleKind.Dumpster => 0.9f, ObstacleKind.Crates => 0.6f, ObstacleKind.Mound => 0.5f, _ => 0.25f };
             Assert.True(o.Side + half < 0.4f || o.Side - half > RoadSection.HalfWidth, $"{o.Kind} at {o.At} m stands in the bus's lane");
             Assert.InRange(o.At, 20f, path.Length - 15f);
             foreach (float stop in sheet.Stops)
