@@ -47,8 +47,8 @@ public class LevelSheetTests
         foreach (float stop in sheet.Stops)
         {
             // The autopilot runs straight into the bay from the approach; the crossing and the bay's front lie ahead.
-            Assert.True(stop - previous > RouteAutoplay.Approach + 12f, $"stop at {stop} too soon after {previous}");
-            Assert.True(path.IsStraight(stop - RouteAutoplay.Approach - 6f, stop + 20f), $"stop at {stop} not on a straight");
+            Assert.True(stop - previous > RouteDrives.Approach + 12f, $"stop at {stop} too soon after {previous}");
+            Assert.True(path.IsStraight(stop - RouteDrives.Approach - 6f, stop + 20f), $"stop at {stop} not on a straight");
             previous = stop;
         }
 

@@ -21,16 +21,16 @@ public static class LevelBuilder
     /// <summary>The name of a level's start pose.</summary>
     public const string SpawnName = "SpawnPoint";
 
-    // A level's route and road never change, so they are laid out once per process and shared by every opening of its scene.
-    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings)>> Roads = new();
+    // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
+    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives)>> Roads = new();
 
     /// <summary>Builds the level as a root object at <paramref name="origin"/>; returns the root and its start pose.</summary>
     public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin)
     {
-        var (path, roadPieces, markings) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
+        var (path, roadPieces, markings, drives) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
         var root = new SceneObject(runtime, $"Level{sheet.Number}");
         root.Transform.Position = origin;
-        root.AddComponent(new LevelRoute(sheet, path));
+        root.AddComponent(new LevelRoute { StopCount = sheet.Stops.Length, Drives = drives, Approach = RouteDrives.Approach });
         var controller = root.AddComponent<LevelCharController>();
 
         var site = new LevelSite(runtime, sheet, theme, path, root);
@@ -64,11 +64,11 @@ public static class LevelBuilder
         return (root, spawn.Transform);
     }
 
-    private static (RoutePath, Mesh[], Mesh) LayRoad(LevelSheet sheet, LevelTheme theme)
+    private static (RoutePath, Mesh[], Mesh, RouteDrive[]) LayRoad(LevelSheet sheet, LevelTheme theme)
     {
         var path = new RoutePath(sheet.Route);
         var road = new RoadBuilder(path, theme);
-        return (path, road.Build(), road.Paint("markings", r => StopBuilder.PaintMarkings(r, path, sheet)));
+        return (path, road.Build(), road.Paint("markings", r => StopBuilder.PaintMarkings(r, path, sheet)), RouteDrives.Of(sheet, path));
     }
 
     /// <summary>The level's sounds: the driving sounds start with the level, the finish sound waits for the destination.</summary>
