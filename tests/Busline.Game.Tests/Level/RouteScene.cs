@@ -5,6 +5,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Paths;
 using Busline.Engine.Physics;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Vehicles;
 using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
@@ -245,7 +246,7 @@ internal sealed class RouteScene
         var doors = bus.AddComponent<openDoors>();
         doors.frontDoor1 = new SceneObject(r, "FrontDoor", bus.Transform);
         doors.backDoor1 = new SceneObject(r, "BackDoor", bus.Transform);
-        bus.AddComponent<VehicleController>().Tuning = VehicleTuning.Bus;
+        bus.AddComponent<VehicleController>().Tuning = VehicleTunings.Bus;
         bus.AddComponent<JControlledCar>().CharactersInBus = new SceneObject(r, "Inside", bus.Transform);
         return bus;
     }
