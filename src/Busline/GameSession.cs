@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Logging;
 using Busline.Engine.Preferences;
 using Busline.Engine.Services;
+using Busline.Game.Content.Buses;
 using Busline.Game.Core;
 using Busline.Game.Scenes;
 
@@ -85,7 +86,7 @@ public sealed class GameSession : IDisposable
         }
 
         preferences.Load(runtime.Log);
-        SavedProgressCheck.Report(preferences, runtime.Log);
+        SavedProgressCheck.Report(preferences, runtime.Log, BusSheets.All.Count);
         var settings = GameSettings.Load(folder.SettingsPath, out string? problem);
         if (problem is not null)
         {

@@ -1,6 +1,5 @@
 using Busline.Engine.Logging;
 using Busline.Engine.Preferences;
-using Busline.Game.Content.Buses;
 
 namespace Busline.Game.Core;
 
@@ -11,7 +10,7 @@ namespace Busline.Game.Core;
 /// </summary>
 public static class SavedProgressCheck
 {
-    private static readonly (string Key, int Min, int Max)[] Ranges =
+    private static (string Key, int Min, int Max)[] Ranges(int busCount) =>
     [
         (PrefKeys.isFirstTime, 1, 2),
         (PrefKeys.NoAdsBuy, 0, 1),
@@ -20,7 +19,7 @@ public static class SavedProgressCheck
         (PrefKeys.SnowLevels, 1, 10),
         (PrefKeys.TotalLevelsUnlocked, 1, 11),
         (PrefKeys.TotalLevelsUnlocked1, 1, 11),
-        (PrefKeys.CurrentVehicle, 0, BusSheets.All.Count - 1),
+        (PrefKeys.CurrentVehicle, 0, busCount - 1),
         (PrefKeys.BusStatus, 0, 2),
         (PrefKeys.TotalMycoins, 0, int.MaxValue),
         (PrefKeys.MY_REWARD_KEY, 0, int.MaxValue),
@@ -28,13 +27,16 @@ public static class SavedProgressCheck
         ("Score", 0, int.MaxValue),
     ];
 
-    /// <summary>Logs each known key whose value is of the wrong kind or out of range; returns how many.</summary>
-    public static int Report(IPreferences prefs, DeviceLog log)
+    /// <summary>
+    /// Logs each known key whose value is of the wrong kind or out of range, given how many buses
+    /// there are to choose from; returns how many.
+    /// </summary>
+    public static int Report(IPreferences prefs, DeviceLog log, int busCount)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(log);
         int found = 0;
-        foreach (var (key, min, max) in Ranges)
+        foreach (var (key, min, max) in Ranges(busCount))
         {
             if (!prefs.HasKey(key))
             {
