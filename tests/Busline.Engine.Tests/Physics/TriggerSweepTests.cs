@@ -142,185 +142,192 @@ public class TriggerSweepTests
     private Action<int> Build(string scene)
     {
         var random = new Random(8);
-        switch (scene)
+        return scene switch
         {
-            case "zone wider than the grid takes":
-            {
-                // All four are larger than the cells a collider may be filed under. Only the triggers
-                // crossing the solid wall, and the small zones the solid plank drifts over, find those two.
-                Box("Lot", Vector3.Zero, new Vector3(700, 1, 700), trigger: true);
-                Box("Strip", Vector3.Zero, new Vector3(600, 1, 3), trigger: true);
-                Box("Wall", new Vector3(0, 0, 6), new Vector3(600, 1, 1));
-                Box("Plank", new Vector3(0, 0, -60), new Vector3(600, 1, 2)).AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 0.5f);
-                for (int i = 0; i < 4; i++)
-                {
-                    Box($"Zone{i}", new Vector3((i * 90) - 150, 0, -57), new Vector3(2, 1, 2), trigger: true);
-                }
+            "zone wider than the grid takes" => WideZones(),
+            "trigger wider than the grid takes" => WideTrigger(random),
+            "bodies crossing cells and their edges" => CrossingCells(random),
+            "turned boxes" => TurnedBoxes(),
+            "colliders growing and shrinking" => GrowingAndShrinking(random),
+            "moved by code, more arriving" => MovedByCode(random),
+            "triggers against triggers" => TriggersAgainstTriggers(),
+            "switched off, destroyed, made solid" => SwitchedOffDestroyedMadeSolid(),
+            _ => throw new ArgumentException(scene),
+        };
+    }
 
-                for (int i = 0; i < 6; i++)
-                {
-                    Ball($"Crosser{i}", new Vector3((i * 70) - 200, 0, -8 - i), new Vector3((i - 2.5f) * 10, 0, 20 + (i * 5)), trigger: i % 2 == 0);
-                    Ball($"Edge{i}", new Vector3(i % 2 == 0 ? 345 : 355, 0, (i * 40) - 100), new Vector3(i % 2 == 0 ? 60 : -60, 0, 0));
-                }
-
-                return _ => { };
-            }
-
-            case "trigger wider than the grid takes":
-            {
-                Posts(random, 80, 400f);
-                var sweeper = Ball("Sweeper", new Vector3(-300, 0, 0), new Vector3(200, 0, 10), trigger: true);
-                sweeper.GetComponent<CircleCollider>()!.Radius = 90f;
-                return _ => { };
-            }
-
-            case "bodies crossing cells and their edges":
-            {
-                Posts(random, 60, 60f);
-                for (int i = 0; i < 5; i++)
-                {
-                    var zone = Box($"Zone{i}", new Vector3((i * 8) - 16, 0, 0), new Vector3(1, 1, 40), trigger: true);
-                    zone.Transform.EulerAngles = new Vector3(0, i * 20, 0);
-                }
-
-                // Rolling exactly along cell edges, and across them at speeds of up to a cell a step.
-                Ball("Edge", new Vector3(-40, 0, 8), new Vector3(30, 0, 0));
-                Ball("Corner", new Vector3(-40, 0, -40), new Vector3(25, 0, 25));
-                for (int i = 0; i < 6; i++)
-                {
-                    Ball($"Ball{i}", new Vector3(-50 + (i * 4), 0, (i * 9) - 25), new Vector3(60 + (i * 60), 0, (i - 2) * 15));
-                }
-
-                return _ => { };
-            }
-
-            case "turned boxes":
-            {
-                for (int i = 0; i < 12; i++)
-                {
-                    var zone = Box($"Zone{i}", new Vector3((i % 4 * 14) - 20, 0, (i / 4 * 14) - 14), new Vector3(10, 1, 2), trigger: true);
-                    zone.Transform.EulerAngles = new Vector3(0, 15 + (i * 30), 0);
-                }
-
-                for (int i = 0; i < 4; i++)
-                {
-                    var bar = Box($"Bar{i}", new Vector3((i * 12) - 18, 0, -30), new Vector3(0.4f, 1, 9), trigger: i % 2 == 0);
-                    var body = bar.AddComponent<RigidBody>();
-                    body.Velocity = new Vector3(i - 1.5f, 0, 12);
-                    body.AngularVelocity = 3f + i;
-                }
-
-                return _ => { };
-            }
-
-            case "colliders growing and shrinking":
-            {
-                Posts(random, 60, 80f);
-                var zone = Box("Zone", Vector3.Zero, Vector3.One, trigger: true).GetComponent<BoxCollider>()!;
-                var hoop = Ball("Hoop", new Vector3(30, 0, 30), Vector3.Zero, trigger: true).GetComponent<CircleCollider>()!;
-                var hull = Box("Hull", new Vector3(-30, 0, 0), new Vector3(1, 1, 1));
-                hull.AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 3);
-                var grower = hull.GetComponent<BoxCollider>()!;
-                Ball("Ball", new Vector3(-40, 0, 20), new Vector3(10, 0, -5));
-                return step =>
-                {
-                    float wave = MathF.Abs(((step % 60) - 30) / 30f);
-                    zone.Size = new Vector3(1 + (120 * wave), 1, 1 + (60 * wave));
-                    hoop.Radius = 0.5f + (30 * wave);
-                    grower.Size = new Vector3(1 + (20 * (1 - wave)), 1, 1);
-                };
-            }
-
-            case "moved by code, more arriving":
-            {
-                Posts(random, 40, 80f);
-                var zone = Box("Zone", Vector3.Zero, new Vector3(6, 1, 6), trigger: true);
-                var jumper = Ball("Jumper", Vector3.Zero, Vector3.Zero, trigger: true);
-                for (int i = 0; i < 5; i++)
-                {
-                    Ball($"Ball{i}", new Vector3((i * 15) - 30, 0, -35), new Vector3(0, 0, 25), trigger: true);
-                }
-
-                // The new posts outgrow the grid's first tables while the jumps have left gaps in them.
-                return step =>
-                {
-                    if (step % 3 == 0)
-                    {
-                        zone.Transform.Position = new Vector3(random.NextSingle() * 80 - 40, 0, random.NextSingle() * 80 - 40);
-                        jumper.Transform.Position = new Vector3(random.NextSingle() * 80 - 40, 0, random.NextSingle() * 80 - 40);
-                    }
-
-                    Posts(random, 3, 80f);
-                };
-            }
-
-            case "triggers against triggers":
-            {
-                for (int i = 0; i < 8; i++)
-                {
-                    Box($"Zone{i}", new Vector3((i * 9) - 32, 0, 0), new Vector3(5, 1, 30), trigger: true);
-                }
-
-                for (int i = 0; i < 6; i++)
-                {
-                    var ball = Ball($"Ball{i}", new Vector3(-45, 0, (i * 5) - 12), new Vector3(20 + (i * 5), 0, 0), trigger: true);
-                    ball.GetComponent<RigidBody>()!.IsKinematic = i % 3 == 0;
-                }
-
-                // Two dynamic triggers meeting head on, and a kinematic zone on the move.
-                Ball("Left", new Vector3(-20, 0, 20), new Vector3(15, 0, 0), trigger: true);
-                Ball("Right", new Vector3(20, 0, 20), new Vector3(-15, 0, 0), trigger: true);
-                var drifter = Box("Drifter", new Vector3(0, 0, -30), new Vector3(8, 1, 8), trigger: true);
-                var drift = drifter.AddComponent<RigidBody>();
-                drift.IsKinematic = true;
-                drift.Velocity = new Vector3(0, 0, 15);
-                return _ => { };
-            }
-
-            case "switched off, destroyed, made solid":
-            {
-                var zones = new List<SceneObject>();
-                for (int i = 0; i < 10; i++)
-                {
-                    // Two of them too long for the cells: one is switched off and on, one destroyed.
-                    float length = i is 4 or 5 ? 600 : 40;
-                    zones.Add(Box($"Zone{i}", new Vector3((i * 6) - 27, 0, 0), new Vector3(5, 1, length), trigger: true));
-                }
-
-                var balls = new List<SceneObject>();
-                for (int i = 0; i < 8; i++)
-                {
-                    balls.Add(Ball($"Ball{i}", new Vector3(-40 + i, 0, (i * 4) - 14), new Vector3(12 + i, 0, 0), trigger: i % 2 == 0));
-                }
-
-                return step =>
-                {
-                    var zone = zones[step % zones.Count];
-                    if (zone.IsAlive && step % 4 == 1)
-                    {
-                        zone.SetActive(!zone.ActiveSelf);
-                    }
-
-                    if (step % 7 == 3)
-                    {
-                        var box = zones[(step / 7) % zones.Count].GetComponent<BoxCollider>();
-                        if (box is not null)
-                        {
-                            box.IsTrigger = !box.IsTrigger;
-                        }
-                    }
-
-                    if (step is 40 or 90)
-                    {
-                        _runtime.Destroy(zones[step / 10]);
-                        _runtime.Destroy(balls[step / 20]);
-                    }
-                };
-            }
-
-            default:
-                throw new ArgumentException(scene);
+    private Action<int> WideZones()
+    {
+        // All four are larger than the cells a collider may be filed under. Only the triggers
+        // crossing the solid wall, and the small zones the solid plank drifts over, find those two.
+        Box("Lot", Vector3.Zero, new Vector3(700, 1, 700), trigger: true);
+        Box("Strip", Vector3.Zero, new Vector3(600, 1, 3), trigger: true);
+        Box("Wall", new Vector3(0, 0, 6), new Vector3(600, 1, 1));
+        Box("Plank", new Vector3(0, 0, -60), new Vector3(600, 1, 2)).AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 0.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            Box($"Zone{i}", new Vector3((i * 90) - 150, 0, -57), new Vector3(2, 1, 2), trigger: true);
         }
+
+        for (int i = 0; i < 6; i++)
+        {
+            Ball($"Crosser{i}", new Vector3((i * 70) - 200, 0, -8 - i), new Vector3((i - 2.5f) * 10, 0, 20 + (i * 5)), trigger: i % 2 == 0);
+            Ball($"Edge{i}", new Vector3(i % 2 == 0 ? 345 : 355, 0, (i * 40) - 100), new Vector3(i % 2 == 0 ? 60 : -60, 0, 0));
+        }
+
+        return _ => { };
+    }
+
+    private Action<int> WideTrigger(Random random)
+    {
+        Posts(random, 80, 400f);
+        var sweeper = Ball("Sweeper", new Vector3(-300, 0, 0), new Vector3(200, 0, 10), trigger: true);
+        sweeper.GetComponent<CircleCollider>()!.Radius = 90f;
+        return _ => { };
+    }
+
+    private Action<int> CrossingCells(Random random)
+    {
+        Posts(random, 60, 60f);
+        for (int i = 0; i < 5; i++)
+        {
+            var zone = Box($"Zone{i}", new Vector3((i * 8) - 16, 0, 0), new Vector3(1, 1, 40), trigger: true);
+            zone.Transform.EulerAngles = new Vector3(0, i * 20, 0);
+        }
+
+        // Rolling exactly along cell edges, and across them at speeds of up to a cell a step.
+        Ball("Edge", new Vector3(-40, 0, 8), new Vector3(30, 0, 0));
+        Ball("Corner", new Vector3(-40, 0, -40), new Vector3(25, 0, 25));
+        for (int i = 0; i < 6; i++)
+        {
+            Ball($"Ball{i}", new Vector3(-50 + (i * 4), 0, (i * 9) - 25), new Vector3(60 + (i * 60), 0, (i - 2) * 15));
+        }
+
+        return _ => { };
+    }
+
+    private Action<int> TurnedBoxes()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            var zone = Box($"Zone{i}", new Vector3((i % 4 * 14) - 20, 0, (i / 4 * 14) - 14), new Vector3(10, 1, 2), trigger: true);
+            zone.Transform.EulerAngles = new Vector3(0, 15 + (i * 30), 0);
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            var bar = Box($"Bar{i}", new Vector3((i * 12) - 18, 0, -30), new Vector3(0.4f, 1, 9), trigger: i % 2 == 0);
+            var body = bar.AddComponent<RigidBody>();
+            body.Velocity = new Vector3(i - 1.5f, 0, 12);
+            body.AngularVelocity = 3f + i;
+        }
+
+        return _ => { };
+    }
+
+    private Action<int> GrowingAndShrinking(Random random)
+    {
+        Posts(random, 60, 80f);
+        var zone = Box("Zone", Vector3.Zero, Vector3.One, trigger: true).GetComponent<BoxCollider>()!;
+        var hoop = Ball("Hoop", new Vector3(30, 0, 30), Vector3.Zero, trigger: true).GetComponent<CircleCollider>()!;
+        var hull = Box("Hull", new Vector3(-30, 0, 0), new Vector3(1, 1, 1));
+        hull.AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 3);
+        var grower = hull.GetComponent<BoxCollider>()!;
+        Ball("Ball", new Vector3(-40, 0, 20), new Vector3(10, 0, -5));
+        return step =>
+        {
+            float wave = MathF.Abs(((step % 60) - 30) / 30f);
+            zone.Size = new Vector3(1 + (120 * wave), 1, 1 + (60 * wave));
+            hoop.Radius = 0.5f + (30 * wave);
+            grower.Size = new Vector3(1 + (20 * (1 - wave)), 1, 1);
+        };
+    }
+
+    private Action<int> MovedByCode(Random random)
+    {
+        Posts(random, 40, 80f);
+        var zone = Box("Zone", Vector3.Zero, new Vector3(6, 1, 6), trigger: true);
+        var jumper = Ball("Jumper", Vector3.Zero, Vector3.Zero, trigger: true);
+        for (int i = 0; i < 5; i++)
+        {
+            Ball($"Ball{i}", new Vector3((i * 15) - 30, 0, -35), new Vector3(0, 0, 25), trigger: true);
+        }
+
+        // The new posts outgrow the grid's first tables while the jumps have left gaps in them.
+        return step =>
+        {
+            if (step % 3 == 0)
+            {
+                zone.Transform.Position = new Vector3(random.NextSingle() * 80 - 40, 0, random.NextSingle() * 80 - 40);
+                jumper.Transform.Position = new Vector3(random.NextSingle() * 80 - 40, 0, random.NextSingle() * 80 - 40);
+            }
+
+            Posts(random, 3, 80f);
+        };
+    }
+
+    private Action<int> TriggersAgainstTriggers()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            Box($"Zone{i}", new Vector3((i * 9) - 32, 0, 0), new Vector3(5, 1, 30), trigger: true);
+        }
+
+        for (int i = 0; i < 6; i++)
+        {
+            var ball = Ball($"Ball{i}", new Vector3(-45, 0, (i * 5) - 12), new Vector3(20 + (i * 5), 0, 0), trigger: true);
+            ball.GetComponent<RigidBody>()!.IsKinematic = i % 3 == 0;
+        }
+
+        // Two dynamic triggers meeting head on, and a kinematic zone on the move.
+        Ball("Left", new Vector3(-20, 0, 20), new Vector3(15, 0, 0), trigger: true);
+        Ball("Right", new Vector3(20, 0, 20), new Vector3(-15, 0, 0), trigger: true);
+        var drifter = Box("Drifter", new Vector3(0, 0, -30), new Vector3(8, 1, 8), trigger: true);
+        var drift = drifter.AddComponent<RigidBody>();
+        drift.IsKinematic = true;
+        drift.Velocity = new Vector3(0, 0, 15);
+        return _ => { };
+    }
+
+    private Action<int> SwitchedOffDestroyedMadeSolid()
+    {
+        var zones = new List<SceneObject>();
+        for (int i = 0; i < 10; i++)
+        {
+            // Two of them too long for the cells: one is switched off and on, one destroyed.
+            float length = i is 4 or 5 ? 600 : 40;
+            zones.Add(Box($"Zone{i}", new Vector3((i * 6) - 27, 0, 0), new Vector3(5, 1, length), trigger: true));
+        }
+
+        var balls = new List<SceneObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            balls.Add(Ball($"Ball{i}", new Vector3(-40 + i, 0, (i * 4) - 14), new Vector3(12 + i, 0, 0), trigger: i % 2 == 0));
+        }
+
+        return step =>
+        {
+            var zone = zones[step % zones.Count];
+            if (zone.IsAlive && step % 4 == 1)
+            {
+                zone.SetActive(!zone.ActiveSelf);
+            }
+
+            if (step % 7 == 3)
+            {
+                var box = zones[(step / 7) % zones.Count].GetComponent<BoxCollider>();
+                if (box is not null)
+                {
+                    box.IsTrigger = !box.IsTrigger;
+                }
+            }
+
+            if (step is 40 or 90)
+            {
+                _runtime.Destroy(zones[step / 10]);
+                _runtime.Destroy(balls[step / 20]);
+            }
+        };
     }
 
     private SceneObject Box(string name, Vector3 at, Vector3 size, bool trigger = false)
