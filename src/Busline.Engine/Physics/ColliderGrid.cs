@@ -10,10 +10,8 @@ namespace Busline.Engine.Physics;
 /// </summary>
 internal sealed class ColliderGrid
 {
-    /// <summary>Side of a cell in metres: about a vehicle's length, a stop's zone covers a few.</summary>
-    public const float CellSize = 8f;
-
-    private const int MaxCells = 64;
+    // Filing a collider costs an entry per cell: one covering more (a 256 m square at 8 m) goes on the wide list.
+    private const int MaxCells = 1024;
     private const int NoEntry = -1;
 
     // Bounds are widened by this much, so rounding cannot file two touching outlines in cells that miss each other.
@@ -21,12 +19,16 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _wide = [];
+    private readonly float _inverseCellSize;
     private int[] _buckets = NewBuckets(256);
     private Entry[] _entries = new Entry[256];
     private int _used;
     private int _live;
     private int _free = NoEntry;
     private int _stamp;
+
+    /// <param name="cellSize">Side of a cell in metres.</param>
+    public ColliderGrid(float cellSize) => _inverseCellSize = 1f / cellSize;
 
     /// <summary>Colliders in the grid.</summary>
     public int Count => _members.Count;
@@ -96,7 +98,7 @@ internal sealed class ColliderGrid
     public void Query(in PlaneShape outline, List<Collider> found)
     {
         var span = SpanOf(outline);
-        if (span.Cells > MaxCells * 4L)
+        if (span.Cells > _members.Count)
         {
             found.AddRange(_members);
             return;
@@ -136,11 +138,11 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>The block of cells an outline's bounds cover, corners included.</summary>
-    private static CellSpan SpanOf(in PlaneShape outline)
+    private CellSpan SpanOf(in PlaneShape outline)
     {
         var reach = outline.Extent + new Vector2(Margin);
-        var low = (outline.Center - reach) / CellSize;
-        var high = (outline.Center + reach) / CellSize;
+        var low = (outline.Center - reach) * _inverseCellSize;
+        var high = (outline.Center + reach) * _inverseCellSize;
         return new CellSpan((int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Floor(high.X), (int)MathF.Floor(high.Y));
     }
 

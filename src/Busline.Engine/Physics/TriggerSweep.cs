@@ -12,9 +12,12 @@ internal sealed class TriggerSweep
     // Static colliders rank after every body collider, by the order they joined the world.
     private const long FirstStaticOrder = 1L << 40;
 
+    private const float BodyCellSize = 16f;
+    private const float StaticCellSize = 8f;
+
     private readonly ContactLedger _ledger;
-    private readonly ColliderGrid _bodyGrid = new();
-    private readonly ColliderGrid _staticGrid = new();
+    private readonly ColliderGrid _bodyGrid = new(BodyCellSize);
+    private readonly ColliderGrid _staticGrid = new(StaticCellSize);
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _near = [];
     private readonly List<Collider> _met = [];

@@ -158,15 +158,15 @@ public class TriggerSweepTests
 
     private Action<int> WideZones()
     {
-        // All four are larger than the cells a collider may be filed under. Only the triggers
-        // crossing the solid wall, and the small zones the solid plank drifts over, find those two.
+        // The lot, the slab and the plank cover more cells than a collider may be filed under. Only the
+        // triggers crossing into the solid slab, and the small zones the solid plank drifts over, find those two.
         Box("Lot", Vector3.Zero, new Vector3(700, 1, 700), trigger: true);
         Box("Strip", Vector3.Zero, new Vector3(600, 1, 3), trigger: true);
-        Box("Wall", new Vector3(0, 0, 6), new Vector3(600, 1, 1));
-        Box("Plank", new Vector3(0, 0, -60), new Vector3(600, 1, 2)).AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 0.5f);
+        Box("Slab", new Vector3(0, 0, 90), new Vector3(1200, 1, 60));
+        Box("Plank", new Vector3(0, 0, -60), new Vector3(2000, 1, 40)).AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 0.5f);
         for (int i = 0; i < 4; i++)
         {
-            Box($"Zone{i}", new Vector3((i * 90) - 150, 0, -57), new Vector3(2, 1, 2), trigger: true);
+            Box($"Zone{i}", new Vector3((i * 90) - 150, 0, -38), new Vector3(2, 1, 2), trigger: true);
         }
 
         for (int i = 0; i < 6; i++)
@@ -295,8 +295,8 @@ public class TriggerSweepTests
         for (int i = 0; i < 10; i++)
         {
             // Two of them too long for the cells: one is switched off and on, one destroyed.
-            float length = i is 4 or 5 ? 600 : 40;
-            zones.Add(Box($"Zone{i}", new Vector3((i * 6) - 27, 0, 0), new Vector3(5, 1, length), trigger: true));
+            var size = i is 4 or 5 ? new Vector3(40, 1, 2000) : new Vector3(5, 1, 40);
+            zones.Add(Box($"Zone{i}", new Vector3((i * 6) - 27, 0, 0), size, trigger: true));
         }
 
         var balls = new List<SceneObject>();
