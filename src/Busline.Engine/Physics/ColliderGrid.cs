@@ -5,8 +5,8 @@ namespace Busline.Engine.Physics;
 /// <summary>
 /// A uniform grid over the ground plane that files colliders under the cells their bounds cover,
 /// so a trigger looks only at the colliders near it. The cells sit in a hash table, so the plane
-/// has no edge. A collider too large for the cells goes on a list every query reads, and a query
-/// too large for them reads every collider: either costs more cells than colliders.
+/// has no edge. A collider over too many cells goes on a list every query reads instead, and a
+/// query over more cells than the grid holds colliders reads every collider: cheaper than the cells.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -29,9 +29,6 @@ internal sealed class ColliderGrid
 
     /// <param name="cellSize">Side of a cell in metres.</param>
     public ColliderGrid(float cellSize) => _inverseCellSize = 1f / cellSize;
-
-    /// <summary>Colliders in the grid.</summary>
-    public int Count => _members.Count;
 
     /// <summary>Files a collider under the cells of its world outline, or moves it there when they changed.</summary>
     public void Place(Collider collider)

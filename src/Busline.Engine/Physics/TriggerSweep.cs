@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Busline.Engine.Physics;
 
 /// <summary>
@@ -12,6 +14,8 @@ internal sealed class TriggerSweep
     // Static colliders rank after every body collider, by the order they joined the world.
     private const long FirstStaticOrder = 1L << 40;
 
+    // Body cells about a bus long, static ones about a stop's width. On the physics bench's lot the
+    // sweep costs the same with 8 to 32 m body cells, and four times as much with 4 m static cells.
     private const float BodyCellSize = 16f;
     private const float StaticCellSize = 8f;
 
@@ -81,7 +85,7 @@ internal sealed class TriggerSweep
             // The body's transform carries the cosine and sine of its angle already.
             bodies[i].Body!.GetTransform(out var pose);
             var position = GroundPlane.InPlane(pose.p);
-            var turn = new System.Numerics.Vector2(pose.q.R, pose.q.i);
+            var turn = new Vector2(pose.q.R, pose.q.i);
             var colliders = bodies[i].Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
