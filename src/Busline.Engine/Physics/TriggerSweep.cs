@@ -14,8 +14,8 @@ internal sealed class TriggerSweep
     // Static colliders rank after every body collider, by the order they joined the world.
     private const long FirstStaticOrder = 1L << 40;
 
-    // Body cells about a bus long, static ones about a stop's width. On the physics bench's lot the
-    // sweep costs the same with 8 to 32 m body cells, and four times as much with 4 m static cells.
+    // Body cells about a bus long, static ones about a stop's bay. On the physics bench's lot the
+    // sweep costs about the same with body cells of 8 to 32 m and static cells of 4 or 8 m.
     private const float BodyCellSize = 16f;
     private const float StaticCellSize = 8f;
 
