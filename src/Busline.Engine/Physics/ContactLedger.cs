@@ -16,7 +16,7 @@ internal sealed class ContactLedger
     private readonly List<ContactPair> _overlaps = [];
     private readonly List<ContactEvent> _events = [];
 
-    // Where each overlap sits in the list: the sweep touches every overlapping pair in every step.
+    // Where each overlap sits in the list, so that a touch walks no list: the sweep touches every overlap in every step.
     private readonly Dictionary<PairKey, int> _index = [];
     private int _sweep;
 
