@@ -76,7 +76,7 @@ internal sealed class TriggerSweep
     /// <summary>A body in the world is dynamic unless kinematic (asking the physics body is slower, and this runs per pair).</summary>
     private static bool IsDynamic(RigidBody? body) => body is { IsKinematic: false };
 
-    /// <summary>Body colliders move with their bodies, so they are placed and filed again in every sweep.</summary>
+    /// <summary>Body colliders move with their bodies: placed in every sweep, filed again when they reach other cells.</summary>
     private void PlaceBodyOutlines(List<RigidBody> bodies)
     {
         long order = 0;
