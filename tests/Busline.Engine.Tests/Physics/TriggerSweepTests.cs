@@ -25,6 +25,7 @@ public class TriggerSweepTests
         "moved by code, more arriving",
         "triggers against triggers",
         "switched off, destroyed, made solid",
+        "copies of filed colliders",
     ];
 
     [Theory]
@@ -152,6 +153,7 @@ public class TriggerSweepTests
             "moved by code, more arriving" => MovedByCode(random),
             "triggers against triggers" => TriggersAgainstTriggers(),
             "switched off, destroyed, made solid" => SwitchedOffDestroyedMadeSolid(),
+            "copies of filed colliders" => Copies(),
             _ => throw new ArgumentException(scene),
         };
     }
@@ -326,6 +328,29 @@ public class TriggerSweepTests
             {
                 _runtime.Destroy(zones[step / 10]);
                 _runtime.Destroy(balls[step / 20]);
+            }
+        };
+    }
+
+    private Action<int> Copies()
+    {
+        var zone = Box("Zone", new Vector3(0, 0, 0), new Vector3(6, 1, 30), trigger: true);
+        var wall = Box("Wall", new Vector3(0, 0, 40), new Vector3(6, 1, 2));
+        var rover = Ball("Rover", new Vector3(-20, 0, 10), new Vector3(10, 0, 0), trigger: true);
+        for (int i = 0; i < 4; i++)
+        {
+            Ball($"Ball{i}", new Vector3((i * 3) - 20, 0, (i * 6) - 10), new Vector3(8 + i, 0, 0));
+        }
+
+        // Copies made once the originals are filed: each copy must be filed for itself, and leave the original as it was.
+        return step =>
+        {
+            if (step == 5)
+            {
+                zone.Clone(new Vector3(40, 0, 0)).Name = "ZoneCopy";
+                zone.Clone(new Vector3(0, 0, 0)).Name = "ZoneTwin";
+                wall.Clone(new Vector3(40, 0, 40)).Name = "WallCopy";
+                rover.Clone(new Vector3(20, 0, 40)).Name = "RoverCopy";
             }
         };
     }
