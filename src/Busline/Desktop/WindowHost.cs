@@ -53,10 +53,10 @@ public sealed class WindowHost
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
         bool fullscreen = _options.Fullscreen || saved.Fullscreen;
-        if (!HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
             // Without a display raylib's window set-up crashes the process instead of failing.
-            Console.Error.WriteLine("busline: no display to open a window on (set DISPLAY, or run with --headless)");
+            Console.Error.WriteLine($"busline: {noDisplay}");
             return 1;
         }
 
@@ -81,12 +81,6 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
     }
-
-    /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private void Interrupt(PosixSignalContext context)
     {
