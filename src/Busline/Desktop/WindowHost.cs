@@ -103,7 +103,13 @@ public sealed class WindowHost
         }
 
         using var textures = new GpuTextures();
-        using var text = new TextPainter();
+        var rejectedFonts = new List<string>();
+        using var text = new TextPainter(TextPainter.Candidates(), rejectedFonts);
+        foreach (var line in rejectedFonts)
+        {
+            _runtime.Log.Info(line);
+        }
+
         using var scene = new SceneRenderer(textures);
         using var sound = new SoundPlayer(_runtime.Log);
         var ui = new UiPainter(text, textures);
