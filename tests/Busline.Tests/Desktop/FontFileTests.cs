@@ -113,44 +113,44 @@ public sealed class FontFileTests : IDisposable
             case "glyph index past the glyphs": Put32(font, loca + (4 * 40), 0x7FFFFFF0); break;
             case "glyph index backwards": Put32(font, loca + (4 * 40), 0); break;
             case "contour ends out of order":
-            {
-                int g = FindGlyph(font, loca, glyf, contours => contours >= 2);
-                Put16(font, g + 12, Get16(font, g + 10));
-                break;
-            }
+                {
+                    int g = FindGlyph(font, loca, glyf, contours => contours >= 2);
+                    Put16(font, g + 12, Get16(font, g + 10));
+                    break;
+                }
 
             case "outline past its glyph":
-            {
-                int g = FindGlyph(font, loca, glyf, contours => contours == 1);
-                Put16(font, g + 10, 0xFFF0);
-                break;
-            }
+                {
+                    int g = FindGlyph(font, loca, glyf, contours => contours == 1);
+                    Put16(font, g + 10, 0xFFF0);
+                    break;
+                }
 
             case "part is itself":
             case "part not there":
-            {
-                int g = FindGlyph(font, loca, glyf, contours => contours < 0);
-                int index = GlyphIndexAt(font, loca, glyf, g);
-                Put16(font, g + 12, damage == "part is itself" ? (ushort)index : (ushort)0xFFFF);
-                break;
-            }
+                {
+                    int g = FindGlyph(font, loca, glyf, contours => contours < 0);
+                    int index = GlyphIndexAt(font, loca, glyf, g);
+                    Put16(font, g + 12, damage == "part is itself" ? (ushort)index : (ushort)0xFFFF);
+                    break;
+                }
 
             case "character map past its table":
             case "character map format 2":
-            {
-                // Every Unicode record of this font leads to one format-12 map, the one the loader takes.
-                int map = cmap + (int)Get32(font, cmap + 4 + (8 * (Get16(font, cmap + 2) - 1)) + 4);
-                if (damage == "character map format 2")
                 {
-                    Put16(font, map, 2);
-                }
-                else
-                {
-                    Put32(font, map + 12, 0x00FFFFFF);
-                }
+                    // Every Unicode record of this font leads to one format-12 map, the one the loader takes.
+                    int map = cmap + (int)Get32(font, cmap + 4 + (8 * (Get16(font, cmap + 2) - 1)) + 4);
+                    if (damage == "character map format 2")
+                    {
+                        Put16(font, map, 2);
+                    }
+                    else
+                    {
+                        Put32(font, map + 12, 0x00FFFFFF);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "character map past cmap":
                 for (int i = 0; i < Get16(font, cmap + 2); i++)
