@@ -7,10 +7,21 @@ namespace Busline.Desktop;
 /// On Linux the window library speaks X only and crashes the process when the X display named by
 /// DISPLAY cannot be opened, so the probe opens (and closes) that display itself through Xlib,
 /// which understands every form DISPLAY takes. Elsewhere there always is a display.
+/// The probe's connection is held until the window is open: an X server left with no clients
+/// resets itself, and a window library connecting during that reset crashes.
 /// </summary>
-public static class DisplayProbe
+public sealed class DisplayProbe : IDisposable
 {
     private static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(10);
+
+    private readonly CloseDisplay? _close;
+    private IntPtr _connection;
+
+    private DisplayProbe(CloseDisplay? close, IntPtr connection)
+    {
+        _close = close;
+        _connection = connection;
+    }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr OpenDisplay(IntPtr name);
@@ -18,13 +29,36 @@ public static class DisplayProbe
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int CloseDisplay(IntPtr display);
 
-    /// <summary>Why no window can be opened here, as one line, or null when one can.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Opens the display; <paramref name="problem"/> says, as one line, why no window can be opened
+    /// here, else the returned probe holds the display open until disposed.
+    /// </summary>
+    public static DisplayProbe Open(out string? problem)
     {
         if (!OperatingSystem.IsLinux())
         {
-            return null;
+            problem = null;
+            return new DisplayProbe(null, IntPtr.Zero);
         }
+
+        problem = Connect(out var close, out IntPtr connection);
+        return new DisplayProbe(close, connection);
+    }
+
+    /// <summary>Closes the probe's connection to the display.</summary>
+    public void Dispose()
+    {
+        if (_connection != IntPtr.Zero)
+        {
+            _close!(_connection);
+            _connection = IntPtr.Zero;
+        }
+    }
+
+    private static string? Connect(out CloseDisplay? close, out IntPtr connection)
+    {
+        close = null;
+        connection = IntPtr.Zero;
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -41,7 +75,7 @@ public static class DisplayProbe
         }
 
         var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(xlib, "XOpenDisplay"));
-        var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(xlib, "XCloseDisplay"));
+        close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(xlib, "XCloseDisplay"));
 
         // A remote display that never answers would hold the start for minutes: wait a while, then give up on it.
         var opening = Task.Factory.StartNew(() => open(IntPtr.Zero), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -55,7 +89,7 @@ public static class DisplayProbe
             return $"no display to open a window on: X display '{shown}' cannot be opened (is its server running?); --headless runs without one";
         }
 
-        close(opening.Result);
+        connection = opening.Result;
         return null;
     }
 }

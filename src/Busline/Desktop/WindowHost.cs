@@ -53,16 +53,19 @@ public sealed class WindowHost
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
         bool fullscreen = _options.Fullscreen || saved.Fullscreen;
-        if (DisplayProbe.Problem() is { } noDisplay)
+        using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
-            // Without a display raylib's window set-up crashes the process instead of failing.
-            Console.Error.WriteLine($"busline: {noDisplay}");
-            return 1;
-        }
+            if (noDisplay is not null)
+            {
+                // Without a display raylib's window set-up crashes the process instead of failing.
+                Console.Error.WriteLine($"busline: {noDisplay}");
+                return 1;
+            }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "Busline");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, "Busline");
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");

@@ -222,6 +222,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
 
         info.Environment["DISPLAY"] = _display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -263,6 +264,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
 
         info.Environment["DISPLAY"] = _display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         string error = p.StandardError.ReadToEnd();
