@@ -17,17 +17,27 @@ public sealed class DisplayProbe : IDisposable
     private readonly CloseDisplay? _close;
     private IntPtr _connection;
 
-    private DisplayProbe(CloseDisplay? close, IntPtr connection)
+    private DisplayProbe(CloseDisplay? close, IntPtr connection, (int Width, int Height) screen)
     {
         _close = close;
         _connection = connection;
+        ScreenSize = screen;
     }
+
+    /// <summary>The X screen's size in pixels (all its monitors), or (0, 0) when not known.</summary>
+    public (int Width, int Height) ScreenSize { get; }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr OpenDisplay(IntPtr name);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int CloseDisplay(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int OfDisplay(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int OfScreen(IntPtr display, int screen);
 
     /// <summary>
     /// Opens the display; <paramref name="problem"/> says, as one line, why no window can be opened
@@ -38,11 +48,11 @@ public sealed class DisplayProbe : IDisposable
         if (!OperatingSystem.IsLinux())
         {
             problem = null;
-            return new DisplayProbe(null, IntPtr.Zero);
+            return new DisplayProbe(null, IntPtr.Zero, (0, 0));
         }
 
-        problem = Connect(out var close, out IntPtr connection);
-        return new DisplayProbe(close, connection);
+        problem = Connect(out var close, out IntPtr connection, out var screen);
+        return new DisplayProbe(close, connection, screen);
     }
 
     /// <summary>Closes the probe's connection to the display.</summary>
@@ -55,10 +65,11 @@ public sealed class DisplayProbe : IDisposable
         }
     }
 
-    private static string? Connect(out CloseDisplay? close, out IntPtr connection)
+    private static string? Connect(out CloseDisplay? close, out IntPtr connection, out (int Width, int Height) screen)
     {
         close = null;
         connection = IntPtr.Zero;
+        screen = (0, 0);
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -90,6 +101,11 @@ public sealed class DisplayProbe : IDisposable
         }
 
         connection = opening.Result;
+        var defaultScreen = Marshal.GetDelegateForFunctionPointer<OfDisplay>(NativeLibrary.GetExport(xlib, "XDefaultScreen"));
+        var width = Marshal.GetDelegateForFunctionPointer<OfScreen>(NativeLibrary.GetExport(xlib, "XDisplayWidth"));
+        var height = Marshal.GetDelegateForFunctionPointer<OfScreen>(NativeLibrary.GetExport(xlib, "XDisplayHeight"));
+        int number = defaultScreen(connection);
+        screen = (width(connection, number), height(connection, number));
         return null;
     }
 }

@@ -53,6 +53,7 @@ public sealed class WindowHost
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
         bool fullscreen = _options.Fullscreen || saved.Fullscreen;
+        var wanted = (Width: width, Height: height);
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
             if (noDisplay is not null)
@@ -62,14 +63,30 @@ public sealed class WindowHost
                 return 1;
             }
 
+            // Fitted before the window opens: a huge one takes seconds to set up only to be cut down.
+            (width, height) = WindowFit.Into((width, height), probe.ScreenSize);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, "Busline");
         }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");
             return 1;
+        }
+
+        // The monitor the window landed on may be smaller than the whole screen.
+        var fitted = WindowFit.Into((width, height), Monitor());
+        if (fitted != (width, height))
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            (width, height) = fitted;
+        }
+
+        if ((width, height) != wanted)
+        {
+            _runtime.Log.Info($"window {wanted.Width}x{wanted.Height} does not fit the screen: opened at {width}x{height}");
         }
 
         // Ctrl+C and a polite kill end the game as closing the window does, saving on the way out.
@@ -83,6 +100,12 @@ public sealed class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static (int Width, int Height) Monitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     private void Interrupt(PosixSignalContext context)
@@ -240,12 +263,8 @@ public sealed class WindowHost
     private void SaveWindowSettings(int windowedWidth, int windowedHeight)
     {
         bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        var settings = new WindowSettings
-        {
-            Width = fullscreen ? windowedWidth : Raylib.GetScreenWidth(),
-            Height = fullscreen ? windowedHeight : Raylib.GetScreenHeight(),
-            Fullscreen = fullscreen,
-        };
+        var size = WindowFit.Into(fullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Monitor());
+        var settings = new WindowSettings { Width = size.Width, Height = size.Height, Fullscreen = fullscreen };
         try
         {
             settings.Save(_folder.WindowSettingsPath);
