@@ -9,6 +9,12 @@ namespace Busline.Tests.Desktop;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The screen's width in pixels.</summary>
+    public const int Width = 1920;
+
+    /// <summary>The screen's height in pixels.</summary>
+    public const int Height = 1080;
+
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(20);
     private readonly Process _server;
 
@@ -18,7 +24,7 @@ public sealed class VirtualDisplay : IDisposable
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
 
         // The server writes the number it took to standard output once it accepts connections.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(a);
         }
