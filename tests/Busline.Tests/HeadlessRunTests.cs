@@ -98,6 +98,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("drew", output);
     }
 
+    [Fact]
+    public void HelpPrintsTheFlagsAndTheScenesAndQuits()
+    {
+        var (code, output, _) = RunGame("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Contains("Scenes for --scene:", output);
+        Assert.Contains(" Snow ", output);
+        Assert.DoesNotContain("scene Menu", output);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--headless", "--scene", "Nowhere", "--seconds", "1")]
