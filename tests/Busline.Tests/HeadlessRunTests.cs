@@ -10,10 +10,10 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args) => RunGame(display: null, wayland: null, args);
+    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args) => RunGameWithDisplay(display: null, wayland: null, args);
 
     /// <summary>Runs the game with DISPLAY and WAYLAND_DISPLAY set as given (null leaves one unset).</summary>
-    internal static (int ExitCode, string Out, string Err) RunGame(string? display, string? wayland, params string[] args)
+    internal static (int ExitCode, string Out, string Err) RunGameWithDisplay(string? display, string? wayland, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment.Remove("DISPLAY");
@@ -91,7 +91,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("", "/nowhere/wayland-0")]
     public void WithoutADisplayThatOpensTheWindowedGameSaysSoOnOneLineAndQuits(string? display, string? wayland)
     {
-        var (code, output, error) = RunGame(display, wayland, "--seconds", "2", "--data-dir", _dataDir);
+        var (code, output, error) = RunGameWithDisplay(display, wayland, "--seconds", "2", "--data-dir", _dataDir);
         Assert.Equal(1, code);
         Assert.Single(error.Trim().Split('\n'));
         Assert.StartsWith("busline: no display", error, StringComparison.Ordinal);
