@@ -24,7 +24,9 @@ public sealed class VirtualDisplay : IDisposable
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
 
         // The server writes the number it took to standard output once it accepts connections.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        // Without -noreset it resets each time its last client leaves, as one game ends, and the next
+        // client (xdpyinfo, xdotool, the next game) connecting during that reset is refused.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(a);
         }
