@@ -1,7 +1,9 @@
 using Busline.Engine.Core;
 using Busline.Engine.Input;
+using Busline.Engine.Rendering;
 using Busline.Engine.UI;
 using Busline.Game.Core;
+using Busline.Game.Rules;
 
 namespace Busline.Game.Level;
 
@@ -18,13 +20,15 @@ public sealed class LevelMissingNotice : Behaviour
     /// <summary>What is missing, as shown.</summary>
     public string message = string.Empty;
 
-    private readonly GuiStyle _style = new() { Alignment = TextAlignment.MiddleCenter };
+    // Dark, since it stands on a pale sky in every theme.
+    private readonly GuiStyle _style = new() { Alignment = TextAlignment.MiddleCenter, TextColor = new Color(0.1f, 0.12f, 0.18f) };
     private bool _leaving;
 
     /// <summary>Puts the notice on the open scene.</summary>
     public static LevelMissingNotice Show(Runtime runtime, string message)
     {
         runtime.Log.Info($"{message}: offering the way home");
+
         var notice = new SceneObject(runtime, "LevelMissing").AddComponent<LevelMissingNotice>();
         notice.message = message;
         return notice;
@@ -40,6 +44,13 @@ public sealed class LevelMissingNotice : Behaviour
 
         _leaving = true;
         Loading.Open(Runtime, SceneNames.Menu);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        // With nothing to drive, the driving controls would only invite touches that do nothing.
+        Runtime.FindComponent<ControlsActivate>()?.busControls?.SetActive(false);
     }
 
     /// <inheritdoc/>

@@ -4,6 +4,7 @@ using Busline.Engine.UI;
 using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Level;
@@ -29,6 +30,7 @@ public class LevelMissingTests
         Assert.Contains(Painted(), c => c.Kind == GuiCommandKind.Label && c.Text == message);
         Assert.Contains(Painted(), c => c.Kind == GuiCommandKind.Button && c.Text == LevelMissingNotice.HomeLabel);
         Assert.True(_game.Log.Contains(message), "the log does not say what is missing");
+        Assert.False(_game.Runtime.FindComponent<ControlsActivate>()!.busControls!.ActiveSelf, "the driving controls still show");
 
         _game.Runtime.Input.FeedKey(Key.Escape, true);
         _game.Host.Step();
