@@ -176,6 +176,12 @@ public sealed record WindowSettings
         }
 
         string temp = path + ".tmp";
+        if (Directory.Exists(temp))
+        {
+            // A folder where the temporary file goes would block every save.
+            KeepAside(temp);
+        }
+
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {

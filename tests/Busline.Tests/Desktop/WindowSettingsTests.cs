@@ -77,7 +77,7 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AHugeFileIsNotReadAndAFolderInThePlaceOfTheFileIsMovedAsideSoSavingWorks()
+    public void AHugeFileIsNotReadAndFoldersInThePlaceOfTheFileOrItsTemporaryAreMovedAsideSoSavingWorks()
     {
         File.WriteAllText(SettingsPath, "{\"width\": 1600, \"height\": 900" + new string(' ', 100_000) + "}");
         Assert.Equal(WindowSettings.Default, WindowSettings.Load(SettingsPath, out string? huge));
@@ -88,6 +88,7 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains("folder", folder);
         Assert.Equal(2, Directory.GetFileSystemEntries(_dir, "window.json.corrupt-*").Length);
 
+        Directory.CreateDirectory(SettingsPath + ".tmp");
         var saved = new WindowSettings { Width = 800, Height = 600 };
         saved.Save(SettingsPath);
         Assert.Equal(saved, WindowSettings.Load(SettingsPath, out _));
