@@ -108,6 +108,9 @@ public sealed class Runtime
     /// <summary>Uniform random numbers.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The calendar clock (date and time of day), for what goes by real days and minutes; tests set a scripted one.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>
     /// When true an exception in a behaviour goes up to the caller (tests); when false it is logged
     /// and the game goes on, as a player would want.
