@@ -123,6 +123,9 @@ public sealed class Runtime
     /// <summary>True while a scene builder runs: components wait for the build to finish before they come to life.</summary>
     public bool IsBuildingScene { get; private set; }
 
+    /// <summary>True once the game asked to end the run.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -240,6 +243,13 @@ public sealed class Runtime
         {
             _componentsToDestroy.Add(component);
         }
+    }
+
+    /// <summary>Asks the host to end the run after this frame, through the same shutdown as closing the window (which saves the preferences).</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Info("quit asked for");
     }
 
     /// <summary>Saves the preferences; the host calls it on quit.</summary>
