@@ -14,6 +14,8 @@ internal static class MenuKit
     public static readonly Color Red = new(0.78f, 0.2f, 0.16f, 0.96f);
     public static readonly Color Slate = new(0.14f, 0.18f, 0.26f, 0.92f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color PopupFace = new(0.12f, 0.15f, 0.22f, 1f);
+    public static readonly Color Grey = new(0.32f, 0.38f, 0.5f, 0.96f);
 
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);

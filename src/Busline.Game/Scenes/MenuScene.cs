@@ -102,7 +102,7 @@ public static class MenuScene
         var canvas = Canvas(runtime, "ModeMenu", 10);
         var root = canvas.SceneObject;
         Shade(runtime, canvas.Transform);
-        var panel = Panel(runtime, canvas.Transform, "ModePanel", Center, Vector2.Zero, new Vector2(560f, 560f), Slate);
+        var panel = Panel(runtime, canvas.Transform, "ModePanel", Center, Vector2.Zero, new Vector2(560f, 560f), PopupFace);
         panel.AddComponent<menubtns>();
         var p = panel.Transform;
         Text(runtime, p, "ModeTitle", "Choose a mode", TopCenter, new Vector2(0f, -24f), new Vector2(500f, 60f), 44f);
@@ -114,7 +114,7 @@ public static class MenuScene
         // The truck menu has no scene yet: its button waits, hidden.
         trucks.SetActive(false);
         Button(runtime, p, "ModeStoreButton", "Store", MenuIcons.Store, BottomCenter, new Vector2(-112f, 24f), new Vector2(210f, 70f), Orange, panel, nameof(menubtns.Store));
-        Button(runtime, p, "ModeBackButton", "Back", MenuIcons.Left, BottomCenter, new Vector2(112f, 24f), new Vector2(210f, 70f), Slate, root, nameof(PopupSwitch.Hide));
+        Button(runtime, p, "ModeBackButton", "Back", MenuIcons.Left, BottomCenter, new Vector2(112f, 24f), new Vector2(210f, 70f), Grey, root, nameof(PopupSwitch.Hide));
         var close = root.AddComponent<PopupSwitch>();
         close.popup = root;
         canvas.FirstFocus = career.GetComponent<UiButton>();
@@ -129,7 +129,7 @@ public static class MenuScene
         var canvas = Canvas(runtime, "RewardWindow", 12);
         var root = canvas.SceneObject;
         Shade(runtime, canvas.Transform);
-        var panel = Panel(runtime, canvas.Transform, "RewardPanel", Center, Vector2.Zero, new Vector2(1040f, 560f), Slate);
+        var panel = Panel(runtime, canvas.Transform, "RewardPanel", Center, Vector2.Zero, new Vector2(1040f, 560f), PopupFace);
         var p = panel.Transform;
         Text(runtime, p, "RewardTitle", "Daily rewards", TopCenter, new Vector2(0f, -20f), new Vector2(600f, 64f), 48f);
 
@@ -167,7 +167,7 @@ public static class MenuScene
         countdown.button = giftButton;
         countdown.label = LabelOf(gift);
         Text(runtime, p, "RewardHint", "Come back every day: the coins grow through the week.", BottomCenter, new Vector2(0f, 120f), new Vector2(900f, 40f), 24f);
-        Button(runtime, p, "CloseButton", "Close", MenuIcons.Left, BottomCenter, new Vector2(0f, 24f), new Vector2(260f, 70f), Slate, root, nameof(DailyRewardWindow.Closebtn3));
+        Button(runtime, p, "CloseButton", "Close", MenuIcons.Left, BottomCenter, new Vector2(0f, 24f), new Vector2(260f, 70f), Grey, root, nameof(DailyRewardWindow.Closebtn3));
 
         // The message the rewards open after a claim.
         var message = Panel(runtime, canvas.Transform, "RewardMessage", Center, Vector2.Zero, new Vector2(560f, 300f), new Color(0.1f, 0.42f, 0.22f, 0.98f));
@@ -188,7 +188,7 @@ public static class MenuScene
         var canvas = Canvas(runtime, "QuitQuestion", 20);
         var root = canvas.SceneObject;
         Shade(runtime, canvas.Transform);
-        var panel = Panel(runtime, canvas.Transform, "QuitPanel", Center, Vector2.Zero, new Vector2(560f, 280f), Slate);
+        var panel = Panel(runtime, canvas.Transform, "QuitPanel", Center, Vector2.Zero, new Vector2(560f, 280f), PopupFace);
         var p = panel.Transform;
         Text(runtime, p, "QuitText", "Quit the game?", TopCenter, new Vector2(0f, -40f), new Vector2(500f, 70f), 46f);
         var stay = Button(runtime, p, "StayButton", "Stay", MenuIcons.Left, BottomCenter, new Vector2(-130f, 36f), new Vector2(230f, 80f), Green, menu, nameof(QuitDialog.Stay));
