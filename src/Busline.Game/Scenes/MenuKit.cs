@@ -34,20 +34,15 @@ internal static class MenuKit
         return canvas;
     }
 
-    /// <summary>A full-screen backdrop from <paramref name="top"/> down to <paramref name="bottom"/> in soft bands.</summary>
-    public static void Backdrop(Runtime runtime, Transform parent, Color top, Color bottom, int bands = 36)
+    /// <summary>A full-screen backdrop from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
+    public static void Backdrop(Runtime runtime, Transform parent, Color top, Color bottom)
     {
-        for (int i = 0; i < bands; i++)
-        {
-            var band = new SceneObject(runtime, $"Backdrop{i}", parent);
-            var e = band.AddComponent<UiElement>();
-            e.AnchorMin = new Vector2(0f, 1f - ((i + 1f) / bands));
-            e.AnchorMax = new Vector2(1f, 1f - ((float)i / bands));
-            e.Size = new Vector2(0f, 1f);
-            var image = band.AddComponent<UiImage>();
-            image.Color = Color.Lerp(top, bottom, i / (bands - 1f));
-            image.CatchesTouches = false;
-        }
+        var backdrop = new SceneObject(runtime, "Backdrop", parent);
+        UiElement.Stretch(backdrop);
+        var image = backdrop.AddComponent<UiImage>();
+        image.Color = top;
+        image.BottomColor = bottom;
+        image.CatchesTouches = false;
     }
 
     /// <summary>A full-screen dim layer that takes every touch, under a pop-up.</summary>
