@@ -41,6 +41,7 @@ public sealed class Runtime
     {
         Time = new Clock();
         Log = new DeviceLog(Time);
+        Errors = new BehaviourErrorReporter(Log);
         Scenes = new SceneCatalog(this);
         Scheduler = new Scheduler(this);
         Sequences = new Sequencer(this);
@@ -59,6 +60,9 @@ public sealed class Runtime
 
     /// <summary>The device log.</summary>
     public DeviceLog Log { get; }
+
+    /// <summary>Where every exception thrown by game code is counted, logged and let through or swallowed.</summary>
+    public BehaviourErrorReporter Errors { get; }
 
     /// <summary>Scenes by name and the open one.</summary>
     public SceneCatalog Scenes { get; }
@@ -115,10 +119,14 @@ public sealed class Runtime
     /// When true an exception in a behaviour goes up to the caller (tests); when false it is logged
     /// and the game goes on, as a player would want.
     /// </summary>
-    public bool ThrowBehaviourErrors { get; set; }
+    public bool ThrowBehaviourErrors
+    {
+        get => Errors.Rethrow;
+        set => Errors.Rethrow = value;
+    }
 
-    /// <summary>Behaviour errors caught and logged so far.</summary>
-    public int BehaviourErrorCount { get; private set; }
+    /// <summary>Behaviour errors reported so far.</summary>
+    public int BehaviourErrorCount => Errors.Count;
 
     /// <summary>True while a scene builder runs: components wait for the build to finish before they come to life.</summary>
     public bool IsBuildingScene { get; private set; }
@@ -253,11 +261,11 @@ public sealed class Runtime
     }
 
     /// <summary>Saves the preferences; the host calls it on quit.</summary>
-    public void Shutdown() => SavePreferences();
+    public void Shutdown() => SavePreferences(atExit: true);
 
     /// <summary>
-    /// Runs an engine-called hook. A behaviour's exception is logged and the game goes on, unless
-    /// <see cref="ThrowBehaviourErrors"/> is set.
+    /// Runs an engine-called hook. A behaviour's exception goes to <see cref="Errors"/>, and the game
+    /// goes on unless <see cref="ThrowBehaviourErrors"/> is set.
     /// </summary>
     internal void Call(Behaviour target, Action hook, string what)
     {
@@ -265,9 +273,8 @@ public sealed class Runtime
         {
             hook();
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -277,9 +284,8 @@ public sealed class Runtime
         {
             call(target);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -289,9 +295,8 @@ public sealed class Runtime
         {
             call(target, value);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -362,10 +367,8 @@ public sealed class Runtime
         {
             Ads.DeliverEvents(Time.UnscaledDeltaTime);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(Ads.GetType().Name, "rewarded-video handler", e))
         {
-            BehaviourErrorCount++;
-            Log.Info($"error in the rewarded-video handler: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -412,9 +415,8 @@ public sealed class Runtime
                         case FrameHooks.Gui: b.RunGui(); break;
                     }
                 }
-                catch (Exception e) when (!ThrowBehaviourErrors)
+                catch (Exception e) when (Errors.Report(b, hook.ToString(), e))
                 {
-                    ReportError(b, hook.ToString(), e);
                 }
             }
         }
@@ -457,7 +459,7 @@ public sealed class Runtime
         }
 
         Scenes.ApplyPending();
-        SavePreferences();
+        SavePreferences(atExit: false);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -500,7 +502,7 @@ public sealed class Runtime
         _objectsHaveDead = false;
     }
 
-    private void SavePreferences()
+    private void SavePreferences(bool atExit)
     {
         if (!Preferences.IsDirty)
         {
@@ -509,17 +511,18 @@ public sealed class Runtime
 
         try
         {
-            Preferences.Save();
+            if (atExit)
+            {
+                Preferences.Save();
+            }
+            else
+            {
+                Preferences.SaveIfDue();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Once($"preferences not saved: {e.Message}");
         }
-    }
-
-    private void ReportError(Behaviour target, string what, Exception e)
-    {
-        BehaviourErrorCount++;
-        Log.Info($"error in {target.GetType().Name}.{what} on '{target.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
     }
 }

@@ -29,9 +29,11 @@ public sealed class DailyRewards : Behaviour
     public UiText? MessageText;
 
     /// <summary>Raised after a claim, with the calendar day claimed (0 for the first).</summary>
+    [field: NotCloned]
     public event Action<int>? Claimed;
 
     /// <summary>Raised when the component has read its entries, before the first frame.</summary>
+    [field: NotCloned]
     public event Action? Initialized;
 
     /// <summary>Whether it has read its entries.</summary>

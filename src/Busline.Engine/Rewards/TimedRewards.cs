@@ -21,6 +21,7 @@ public sealed class TimedRewards : Behaviour
     public string KeyPrefix = "TimedRewards";
 
     /// <summary>Raised after a claim, with the index of the reward claimed.</summary>
+    [field: NotCloned]
     public event Action<int>? Claimed;
 
     /// <summary>The index of the reward the next claim pays.</summary>

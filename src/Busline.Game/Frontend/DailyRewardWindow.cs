@@ -28,7 +28,10 @@ public sealed class DailyRewardWindow : Behaviour
     private static readonly Color TodayTile = new(0.95f, 0.65f, 0.1f, 1f);
     private static readonly Color LaterTile = new(0.18f, 0.22f, 0.32f, 0.95f);
 
+    [NotCloned]
     private Action? _onReady;
+
+    [NotCloned]
     private Action<int>? _onClaim;
 
     /// <summary>The claim button: claims today's reward (the claim event credits it).</summary>

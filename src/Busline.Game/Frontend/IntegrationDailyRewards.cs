@@ -10,6 +10,7 @@ namespace Busline.Game.Frontend;
 public sealed class IntegrationDailyRewards : Behaviour
 {
     private DailyRewards? _source;
+    [NotCloned]
     private Action<int>? _onClaim;
 
     /// <summary>The claim reaction: the day's amount joins "MY_REWARD_KEY", saved at once.</summary>

@@ -7,6 +7,7 @@ namespace Busline.Game.Frontend;
 public sealed class IntegrationTimedRewards : Behaviour
 {
     private TimedRewards? _source;
+    [NotCloned]
     private Action<int>? _onClaim;
 
     /// <summary>The claim reaction: the reward's amount joins "MY_REWARD_KEY", saved at once.</summary>

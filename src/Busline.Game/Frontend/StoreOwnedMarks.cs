@@ -6,8 +6,6 @@ namespace Busline.Game.Frontend;
 /// <summary>Marks the store items whose grant is already in effect, so the player sees what an item gave.</summary>
 public sealed class StoreOwnedMarks : Behaviour
 {
-    private static readonly string[] BusKeys = [PrefKeys.BusStatusOf(0), PrefKeys.BusStatusOf(1), PrefKeys.BusStatusOf(2), PrefKeys.BusStatusOf(3), PrefKeys.BusStatusOf(4)];
-
 #pragma warning disable CS1591 // Set in the scene: each item's "owned" mark.
     public SceneObject? noadsMark;
     public SceneObject? bussesMark;
@@ -21,9 +19,9 @@ public sealed class StoreOwnedMarks : Behaviour
         var prefs = Runtime.Preferences;
         bool noAds = prefs.GetInt(PrefKeys.NoAdsBuy) == 1;
         bool buses = true;
-        for (int i = 0; i < BusKeys.Length; i++)
+        for (int i = 0; i < 5; i++)
         {
-            buses &= prefs.GetInt(BusKeys[i]) == 1;
+            buses &= prefs.GetInt(BusKeys.OwnedKey(i)) == 1;
         }
 
         bool levels = prefs.GetInt(PrefKeys.TotalLevelsUnlocked) >= 10 && prefs.GetInt(PrefKeys.TotalLevelsUnlocked1) >= 10;

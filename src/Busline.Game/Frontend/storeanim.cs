@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busline.Engine.Core;
 using Busline.Game.Core;
 
@@ -72,7 +71,7 @@ public sealed class storeanim : Behaviour
     {
         for (int n = 0; n <= 9; n++)
         {
-            Runtime.Preferences.SetInt(PrefKeys.BusStatus + n.ToString(CultureInfo.InvariantCulture), 1);
+            Runtime.Preferences.SetInt(BusKeys.Numbered0To9(n), 1);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class vehicleSelection : Behaviour
     public int[] carsPrice = [];
 #pragma warning restore CS1591
 
+    [NotCloned]
     private RewardedVideoHandler? _onVideo;
 
     /// <summary>Shows the next bus of the ring.</summary>
@@ -74,7 +75,7 @@ public sealed class vehicleSelection : Behaviour
 
         prefs.SetInt(PrefKeys.TotalMycoins, prefs.GetInt(PrefKeys.TotalMycoins) - price);
         remainingCost = prefs.GetInt(PrefKeys.TotalMycoins);
-        prefs.SetInt(PrefKeys.BusStatusOf(busSelector), 1);
+        prefs.SetInt(BusKeys.OwnedKey(busSelector), 1);
         Loadcoins();
         CheckAllLocks();
         Nocoins?.SetActive(false);
@@ -132,7 +133,7 @@ public sealed class vehicleSelection : Behaviour
     {
         for (int n = 0; n <= 5; n++)
         {
-            Runtime.Preferences.SetInt(PrefKeys.BusStatus + n.ToString(CultureInfo.InvariantCulture), 1);
+            Runtime.Preferences.SetInt(BusKeys.Numbered0To9(n), 1);
         }
     }
 
@@ -167,7 +168,7 @@ public sealed class vehicleSelection : Behaviour
 
         var prefs = Runtime.Preferences;
         int s = busSelector;
-        bool owned = prefs.GetInt(PrefKeys.BusStatusOf(s)) == 1;
+        bool owned = prefs.GetInt(BusKeys.OwnedKey(s)) == 1;
         bool byVideo = s == 1 && prefs.GetInt(PrefKeys.BusStatus) == 2;
         bool selectable = owned || byVideo;
         bool video = !selectable && s == 1;
@@ -192,7 +193,7 @@ public sealed class vehicleSelection : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnCreate() => Runtime.Preferences.SetInt(PrefKeys.BusStatusOf(0), 1);
+    protected override void OnCreate() => Runtime.Preferences.SetInt(BusKeys.OwnedKey(0), 1);
 
     /// <inheritdoc/>
     protected override void OnEnable()

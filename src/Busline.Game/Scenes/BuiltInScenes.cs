@@ -28,11 +28,4 @@ public static class BuiltInScenes
             scenes.Register(name, r => PlaceholderScreen.Build(r, name, new PlaceholderLink("Home", SceneNames.Menu)));
         }
     }
-
-    /// <summary>Registers every scene and opens the start scene.</summary>
-    public static void Boot(Runtime runtime, LaunchOptions options)
-    {
-        Register(runtime, options);
-        runtime.Scenes.OpenNow(SceneNames.Boot);
-    }
 }

@@ -49,7 +49,7 @@ public class BusSelectionTests
 
         // Drive, buy, lock caption, video.
         Assert.Equal(["1000", "0001", "0110", "0110", "0110"], seen);
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.BusStatusOf(0)));
+        Assert.Equal(1, game.Prefs.GetInt(BusKeys.OwnedKey(0)));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class BusSelectionTests
         {
             Assert.True(FrontendGame.Shown(game, "NotEnoughCoins"));
             Assert.Equal(price - 1, game.Prefs.GetInt(PrefKeys.TotalMycoins));
-            Assert.False(game.Prefs.HasKey(PrefKeys.BusStatusOf(3)));
+            Assert.False(game.Prefs.HasKey(BusKeys.OwnedKey(3)));
             Assert.Equal("0110", Controls(game));
             game.Host.StepSeconds(1.05);
             Assert.False(FrontendGame.Shown(game, "NotEnoughCoins"));
@@ -78,7 +78,7 @@ public class BusSelectionTests
         {
             Assert.Equal(0, game.Prefs.GetInt(PrefKeys.TotalMycoins));
             Assert.Equal(0, garage.remainingCost);
-            Assert.Equal(1, game.Prefs.GetInt(PrefKeys.BusStatusOf(3)));
+            Assert.Equal(1, game.Prefs.GetInt(BusKeys.OwnedKey(3)));
             Assert.Equal("1000", Controls(game));
             Assert.Equal("0", garage.TotalCash!.Text);
         }
@@ -101,7 +101,7 @@ public class BusSelectionTests
         game.Host.Step();
 
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.BusStatus));
-        Assert.False(game.Prefs.HasKey(PrefKeys.BusStatusOf(1)));
+        Assert.False(game.Prefs.HasKey(BusKeys.OwnedKey(1)));
         Assert.Equal("1000", Controls(game));
         MenuInput.Click(game, "DriveButton");
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentVehicle));
@@ -113,10 +113,10 @@ public class BusSelectionTests
         var (game, _) = Open(g =>
         {
             g.Prefs.SetInt(PrefKeys.CurrentVehicle, 4);
-            g.Prefs.SetInt(PrefKeys.BusStatusOf(0), 0);
+            g.Prefs.SetInt(BusKeys.OwnedKey(0), 0);
         });
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentVehicle));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.BusStatusOf(0)));
+        Assert.Equal(1, game.Prefs.GetInt(BusKeys.OwnedKey(0)));
         MenuInput.Click(game, "HomeButton");
         game.WaitForScene(SceneNames.Menu, 3f);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentVehicle));
