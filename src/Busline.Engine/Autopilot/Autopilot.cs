@@ -76,6 +76,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>Length of the straight run into the zone, metres; 0 picks four wheelbases, at least 12 m.</summary>
     public float ApproachLength { get; set; }
 
+    /// <summary>
+    /// While set, a point on the way that the front axle stops short of and waits at (a junction
+    /// to let traffic by); clearing it drives on. Once the front axle is past it, it is ignored.
+    /// </summary>
+    public Vector3? HoldShortOf { get; set; }
+
     /// <summary>Drives along <paramref name="waypoints"/> and parks in a box zone (a bus stop's trigger).</summary>
     public void ParkIn(BoxCollider zone, IReadOnlyList<Vector3>? waypoints = null) => ParkAt(ParkingTarget.FromZone(zone), waypoints);
 
@@ -273,6 +279,30 @@ public sealed class Autopilot : Behaviour
             {
                 float corner = MathF.Sqrt(SideAcceleration / curvature);
                 wanted = MathF.Min(wanted, MathF.Sqrt((corner * corner) + (2f * Deceleration * ahead)));
+            }
+        }
+
+        if (HoldShortOf is { } line)
+        {
+            float gap = _route.Progress(line) - (progress + frontOffset);
+            if (gap > -0.5f)
+            {
+                if (gap < 0.5f)
+                {
+                    if (v > VehicleController.StandingSpeed + 0.1f)
+                    {
+                        Pedals(controls, throttle: false, brake: true);
+                    }
+                    else
+                    {
+                        Hold(controls);
+                    }
+
+                    return;
+                }
+
+                // No creeping here: it comes to rest at the line.
+                wanted = MathF.Min(wanted, MathF.Sqrt(2f * Deceleration * (gap - 0.3f)));
             }
         }
 
