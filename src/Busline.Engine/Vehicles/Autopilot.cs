@@ -37,6 +37,8 @@ public sealed class Autopilot : Behaviour
     private float _stopAt;
     private float _stuckTime;
     private float _backOffTime;
+    private Vector3 _holdFor = new(float.NaN);
+    private float _holdAt;
 
     /// <summary>The controller driven; by default the one on this object.</summary>
     public VehicleController? Vehicle
@@ -96,6 +98,7 @@ public sealed class Autopilot : Behaviour
 
         _parking = target;
         _route.Clear();
+        _holdFor = new Vector3(float.NaN);
         _route.Add(vehicle.Transform.Position);
         for (int i = 0; waypoints is not null && i < waypoints.Count; i++)
         {
@@ -283,7 +286,13 @@ public sealed class Autopilot : Behaviour
 
         if (HoldShortOf is { } line)
         {
-            float gap = _route.Progress(line) - (progress + frontOffset);
+            if (line != _holdFor)
+            {
+                _holdFor = line;
+                _holdAt = _route.NearestDistance(line);
+            }
+
+            float gap = _holdAt - (progress + frontOffset);
             if (gap > -0.5f)
             {
                 if (gap < 0.5f)

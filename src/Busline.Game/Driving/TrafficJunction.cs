@@ -27,6 +27,9 @@ public sealed class TrafficJunction : Behaviour
     /// <summary>Half the crossing that must be clear for the bus, across its road (x) and along it (z), metres.</summary>
     public Vector2 clearHalfSize = new(13f, 6f);
 
+    /// <summary>Where the bus drives, metres right of its road's centre line: a bus waits there.</summary>
+    public float busLane = 1.75f;
+
     /// <summary>How far out along the cross street a vehicle heading in still counts: the far end of the waiting stretches.</summary>
     public float approachReach = 40f;
 

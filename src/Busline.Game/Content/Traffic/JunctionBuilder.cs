@@ -37,6 +37,7 @@ public static class JunctionBuilder
         var junction = obj.AddComponent<TrafficJunction>();
         junction.startOffset = (index * 9f) + (seed % 7);
         junction.approachReach = WaitFrom;
+        junction.busLane = RoadSection.Lane;
 
         var (street, paint, ends) = Meshes.GetOrAdd(theme, static t => new(() => BuildMeshes(t))).Value;
         for (int side = -1; side <= 1; side += 2)
