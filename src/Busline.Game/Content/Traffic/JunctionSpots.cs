@@ -67,13 +67,30 @@ public static class JunctionSpots
             }
         }
 
-        // Out to the far side of the turning squares, no other stretch of the road passes near.
-        float far = JunctionLayout.PlazaCentre + (JunctionLayout.PlazaSize * 0.5f) + 2f;
-        for (float across = 14f; across <= far; across += 4f)
+        // No other stretch of the road comes near the cross street or the turning squares.
+        var centre = path.PointAt(at);
+        var along = RoutePath.Forward(path.YawAt(at));
+        var across = RoutePath.Right(path.YawAt(at));
+        for (int side = -1; side <= 1; side += 2)
         {
-            if (path.IsNear(path.PointAt(at, across), 13f) || path.IsNear(path.PointAt(at, -across), 13f))
+            for (float far = 14f; far < JunctionLayout.PlazaCentre; far += 4f)
             {
-                return false;
+                if (path.IsNear(centre + (across * (side * far)), 13f))
+                {
+                    return false;
+                }
+            }
+
+            float half = JunctionLayout.PlazaSize * 0.5f;
+            for (float u = -half; u <= half + 0.01f; u += half * 0.5f)
+            {
+                for (float w = -half; w <= half + 0.01f; w += half * 0.5f)
+                {
+                    if (path.IsNear(centre + (across * (side * (JunctionLayout.PlazaCentre + u))) + (along * w), 6f))
+                    {
+                        return false;
+                    }
+                }
             }
         }
 
@@ -90,7 +107,8 @@ public static class JunctionSpots
                 taken.Add(path.PointAt(at, side * across), 9f);
             }
 
-            taken.Add(path.PointAt(at, side * JunctionLayout.PlazaCentre), JunctionLayout.PlazaSize * 0.55f);
+            // Out to the square's corners.
+            taken.Add(path.PointAt(at, side * JunctionLayout.PlazaCentre), JunctionLayout.PlazaSize * 0.72f);
         }
     }
 
