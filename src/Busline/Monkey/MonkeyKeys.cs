@@ -13,14 +13,22 @@ internal sealed class MonkeyKeys
     /// <summary>Holds a key for <paramref name="frames"/> frames from <paramref name="frame"/>; 0 taps it between two frames.</summary>
     public void Press(InputState input, Key key, long frame, int frames)
     {
+        int k = (int)key;
+        if (_down[k])
+        {
+            // A key already down stays down at least as long as planned.
+            _releaseAt[k] = Math.Max(_releaseAt[k], frame + frames);
+            return;
+        }
+
         if (frames <= 0)
         {
             // Down and up before the frame sees it: the game must still get its press.
             input.FeedKey(key, true);
         }
 
-        _down[(int)key] = true;
-        _releaseAt[(int)key] = frame + Math.Max(0, frames);
+        _down[k] = true;
+        _releaseAt[k] = frame + Math.Max(0, frames);
     }
 
     /// <summary>Hands the keys to the input, as the window does every frame.</summary>

@@ -24,7 +24,7 @@ internal sealed class MonkeyPlayer
     private const int LongHoldFrames = 30;
 
     private static readonly Key[] CommonKeys =
-        [Key.Up, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P, Key.LeftShift];
+        [Key.Up, Key.Up, Key.Up, Key.Down, Key.Left, Key.Left, Key.Right, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P, Key.LeftShift];
 
     private static readonly (int Width, int Height)[] WindowSizes =
         [(1280, 720), (800, 450), (1920, 1080), (640, 480), (1024, 768), (2560, 1080), (480, 800)];
@@ -119,8 +119,8 @@ internal sealed class MonkeyPlayer
     }
 
     /// <summary>
-    /// Now and then the player puts one device down and takes up another (or all at once): keys and
-    /// pad are let go, so a pedal held on screen gets stretches where nothing fights it.
+    /// Now and then the player takes up another device (or all at once) and starts nothing new on
+    /// the others, so a pedal held on screen or a key held down gets stretches where nothing fights it.
     /// </summary>
     private void MaybeSwitchHands()
     {
@@ -131,8 +131,6 @@ internal sealed class MonkeyPlayer
 
         _hands = (Hands)_random.Next(Enum.GetValues<Hands>().Length);
         _handsUntil = _frame + _random.Next(120, 900);
-        _keys.Clear();
-        _pad.Clear();
     }
 
     private bool PressButton(int holdFrames)
