@@ -26,7 +26,7 @@ public static class Launcher
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help(GameSession.SceneNamesForHelp()));
             return 0;
         }
 
