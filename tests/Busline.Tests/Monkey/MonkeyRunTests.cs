@@ -67,6 +67,24 @@ public sealed partial class MonkeyRunTests(ITestOutputHelper output)
         Assert.True(driven >= 20, $"the runs in bus levels drove {driven} m in all");
     }
 
+    [Fact]
+    public void ABrokenCheckEndsTheRunWithExitCodeOneAndALineSayingSeedFrameSceneAndWhat()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("busline-monkey-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = HeadlessRunTests.RunGame("--monkey", "7", "--seconds", "30", "--data-dir", dataDir, "--set", "TotalMycoins=-5");
+
+            Assert.Equal(1, code);
+            Assert.Equal("busline: monkey seed 7, frame 1, scene Boot, 0.00 s: \"TotalMycoins\" is -5, below 0", stderr.Trim());
+            Assert.Equal(1, Summary(stdout)?.Frames);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static RunSummary? Summary(string stdout)
     {
         var m = SummaryLine().Match(stdout);
