@@ -32,5 +32,8 @@ public static class GameStatics
         Driving.guiControl.ydashval = 0f;
         Driving.guiControl.zval = 0f;
         Frontend.menubtns.instance = null;
+        Frontend.Menuanim.instance = null;
+        Frontend.Menubtn.instance = null;
+        Frontend.ScreenBack.Reset();
     }
 }
