@@ -9,7 +9,10 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["route"] = RouteFrameBench.Run,
     ["render"] = RenderBench.Run,
     ["startup"] = RenderBench.Startup,
-    ["snow"] = SnowSceneBench.Run,
+    ["snow"] = BusLevelBench.Snow,
+    ["desert"] = BusLevelBench.Desert,
+    ["build"] = SceneBuildBench.Run,
+    ["table"] = TableBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
 };
