@@ -18,7 +18,7 @@ namespace Busline.Engine.Core;
 /// </summary>
 /// <remarks>
 /// One <see cref="Frame"/> runs, in order: queued service events, the input snapshot (audio moves on
-/// and UI buttons take their touches), physics steps
+/// and UI buttons take their touches and keys), physics steps
 /// of 0.02 s on scaled time (each: physics-step hooks, world step, trigger and collision callbacks),
 /// start hooks of new behaviours, update hooks, due delayed calls and timed sequences, tweens,
 /// after-update hooks, the two GUI passes, and the end of the frame: due destructions, a requested
@@ -41,6 +41,7 @@ public sealed class Runtime
     {
         Time = new Clock();
         Log = new DeviceLog(Time);
+        Errors = new BehaviourErrorReporter(Log);
         Scenes = new SceneCatalog(this);
         Scheduler = new Scheduler(this);
         Sequences = new Sequencer(this);
@@ -59,6 +60,9 @@ public sealed class Runtime
 
     /// <summary>The device log.</summary>
     public DeviceLog Log { get; }
+
+    /// <summary>Where every exception thrown by game code is counted, logged and let through or swallowed.</summary>
+    public BehaviourErrorReporter Errors { get; }
 
     /// <summary>Scenes by name and the open one.</summary>
     public SceneCatalog Scenes { get; }
@@ -112,10 +116,14 @@ public sealed class Runtime
     /// When true an exception in a behaviour goes up to the caller (tests); when false it is logged
     /// and the game goes on, as a player would want.
     /// </summary>
-    public bool ThrowBehaviourErrors { get; set; }
+    public bool ThrowBehaviourErrors
+    {
+        get => Errors.Rethrow;
+        set => Errors.Rethrow = value;
+    }
 
-    /// <summary>Behaviour errors caught and logged so far.</summary>
-    public int BehaviourErrorCount { get; private set; }
+    /// <summary>Behaviour errors reported so far.</summary>
+    public int BehaviourErrorCount => Errors.Count;
 
     /// <summary>True while a scene builder runs: components wait for the build to finish before they come to life.</summary>
     public bool IsBuildingScene { get; private set; }
@@ -133,6 +141,7 @@ public sealed class Runtime
         Input.BeginFrame();
         Audio.BeginFrame(Time.UnscaledDeltaTime);
         Ui.DispatchTouches();
+        Ui.Navigate();
         RunPhysics();
         Behaviours.RunStarts();
         RunHook(Behaviours.Update, FrameHooks.Update);
@@ -242,8 +251,8 @@ public sealed class Runtime
     public void Shutdown() => SavePreferences();
 
     /// <summary>
-    /// Runs an engine-called hook. A behaviour's exception is logged and the game goes on, unless
-    /// <see cref="ThrowBehaviourErrors"/> is set.
+    /// Runs an engine-called hook. A behaviour's exception goes to <see cref="Errors"/>, and the game
+    /// goes on unless <see cref="ThrowBehaviourErrors"/> is set.
     /// </summary>
     internal void Call(Behaviour target, Action hook, string what)
     {
@@ -251,9 +260,8 @@ public sealed class Runtime
         {
             hook();
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -263,9 +271,8 @@ public sealed class Runtime
         {
             call(target);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -275,9 +282,8 @@ public sealed class Runtime
         {
             call(target, value);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -348,10 +354,8 @@ public sealed class Runtime
         {
             Ads.DeliverEvents(Time.UnscaledDeltaTime);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(Ads.GetType().Name, "rewarded-video handler", e))
         {
-            BehaviourErrorCount++;
-            Log.Info($"error in the rewarded-video handler: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -398,9 +402,8 @@ public sealed class Runtime
                         case FrameHooks.Gui: b.RunGui(); break;
                     }
                 }
-                catch (Exception e) when (!ThrowBehaviourErrors)
+                catch (Exception e) when (Errors.Report(b, hook.ToString(), e))
                 {
-                    ReportError(b, hook.ToString(), e);
                 }
             }
         }
@@ -501,11 +504,5 @@ public sealed class Runtime
         {
             Log.Once($"preferences not saved: {e.Message}");
         }
-    }
-
-    private void ReportError(Behaviour target, string what, Exception e)
-    {
-        BehaviourErrorCount++;
-        Log.Info($"error in {target.GetType().Name}.{what} on '{target.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
     }
 }
