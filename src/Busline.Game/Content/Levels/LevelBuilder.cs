@@ -24,8 +24,8 @@ public static class LevelBuilder
     // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
     private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives)>> Roads = new();
 
-    /// <summary>Builds the level as a root object at <paramref name="origin"/>; returns the root and its start pose.</summary>
-    public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin)
+    /// <summary>Builds the level as a root object at <paramref name="origin"/>, with the theme's own dressing if it has one; returns the root and its start pose.</summary>
+    public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin, LevelDressing? dressing = null, LevelStage? stage = null)
     {
         var (path, roadPieces, markings, drives) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
         var root = new SceneObject(runtime, $"Level{sheet.Number}");
@@ -51,6 +51,11 @@ public static class LevelBuilder
         }
 
         stops.Terminus();
+        if (dressing is not null && stage is not null)
+        {
+            dressing.Dress(site, stage);
+        }
+
         scenery.Obstacles();
         people.Walkers();
         people.Bystanders();

@@ -33,7 +33,7 @@ public static class RouteDrives
     }
 
     /// <summary>Parks at <paramref name="stop"/> (a bay, or the destination), along the lane from just past <paramref name="from"/>.</summary>
-    private static RouteDrive Drive(RoutePath path, float from, float stop, float side, float length, float width)
+    internal static RouteDrive Drive(RoutePath path, float from, float stop, float side, float length, float width)
     {
         float end = stop - Approach - 4f;
         var waypoints = new List<Vector3>();
