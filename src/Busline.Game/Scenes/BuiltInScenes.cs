@@ -32,7 +32,7 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.LevelSelection, static r => PlaceholderScreen.Build(r, "Desert levels", LevelLinks(PrefKeys.DesertLevels)));
         scenes.Register(SceneNames.LevelSelection1, static r => PlaceholderScreen.Build(r, "Snow levels", LevelLinks(PrefKeys.SnowLevels)));
         scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus", BusLinks()));
-        scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All));
+        scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
         foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
         {

@@ -1,6 +1,7 @@
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
+using Busline.Game.Content.Desert;
 using Busline.Game.Core;
 using Busline.Game.Level;
 using Busline.Game.Rules;
@@ -56,16 +57,80 @@ public class LevelRunTests
         Assert.Equal(0, knocks.Count);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void TheAutopilotDrivesEachDesertRunThroughItsGatesToTheFinishAndWins(int level)
+    {
+        var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
+        ThemeScenes.Open(game, 0, level, bus: level % 5);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var runtime = game.Runtime;
+        var bus = runtime.FindWithTag("Player")!;
+        var body = bus.GetComponent<RigidBody>()!;
+        var knocks = bus.AddComponent<ObstacleKnocks>();
+        var legs = runtime.FindComponent<CourseLegs>()!;
+        var course = DesertLevels.CourseOf(level)!;
+        var controls = ControlsActivate.instance!.busControls!;
+        var fail = runtime.Find(LevelFailPanel.Name);
+        int holds = 0;
+        int cutScenes = 0;
+        bool wasHeld = false;
+        bool wasAway = false;
+        double? closingShot = null;
+        int frames = 0;
+        while (runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 400 * 50)
+        {
+            host.Step();
+            if (!bus.IsAlive)
+            {
+                break;
+            }
+
+            holds += body.IsKinematic && !wasHeld ? 1 : 0;
+            wasHeld = body.IsKinematic;
+            cutScenes += !controls.ActiveSelf && !wasAway ? 1 : 0;
+            wasAway = !controls.ActiveSelf;
+            if (closingShot is null && runtime.Find("ClosingCamera") is not null)
+            {
+                closingShot = runtime.Time.Time;
+            }
+
+            Assert.False(fail is not null && fail.ActiveSelf, $"level {level} failed at {runtime.Time.Time:0} s");
+        }
+
+        Assert.True(runtime.Scenes.ActiveName == SceneNames.Win,
+            $"level {level} not won after {runtime.Time.Time:0} s: leg {legs.Current + 1} of {legs.Drives.Count}, bus at {bus.Transform.Position}, {knocks.Count} knocks");
+        Assert.True(knocks.Count == 0, $"level {level}: {knocks.Count} knocks, won at {runtime.Time.Time:0} s: {string.Join("; ", knocks.What)}");
+        Assert.Equal(course.Checkpoints.Length, holds);
+        Assert.Equal((course.CutScene is null ? 0 : 1) + (course.StagCrossing is null ? 0 : 1), cutScenes);
+        if (course.Finish == FinishKind.ClosingShot)
+        {
+            Assert.InRange(runtime.Time.Time - closingShot!.Value, 5.45, 5.6);
+        }
+    }
+
     /// <summary>Counts the bus's collisions with obstacles.</summary>
     private sealed class ObstacleKnocks : Behaviour
     {
         public int Count { get; private set; }
+
+        public List<string> What { get; } = [];
 
         protected override void OnCollisionStart(Collision collision)
         {
             if (collision.SceneObject.Tag == "obstacle")
             {
                 Count++;
+                What.Add($"{collision.SceneObject.Name} at {collision.SceneObject.Transform.LocalPosition} t={Runtime.Time.Time:0}");
             }
         }
     }
