@@ -26,7 +26,7 @@ public sealed class RouteHud : Behaviour
     public UiText? stopsText;
 
     private readonly string[] _speeds = new string[MaxSpeedShown + 1];
-    private readonly string[] _stops = new string[5];
+    private readonly string[] _stops = new string[StopNames.MaxStops + 1];
     private readonly string[] _gears = ["D", "N", "R"];
     private VehicleController? _vehicle;
     private int _shownSpeed = -1;

@@ -112,8 +112,8 @@ internal sealed class PeopleBuilder(LevelSite site, Wardrobe wardrobe)
         var layout = site.Sheet.StopLayout;
         bool seated = index is 1 or 3;
         var spot = seated
-            ? new Vector2(layout.BenchSide, layout.BenchFirstSeat + (index * layout.BenchSeatPitch))
-            : new Vector2(layout.QueueSide + ((index % 2) * layout.QueueStagger), layout.QueueFirst + (index * layout.QueuePitch));
+            ? new Vector2(layout.BenchSide, layout.BenchAlong + (index * layout.BenchSeatPitch))
+            : new Vector2(layout.QueueSide + ((index % 2) * layout.QueueStagger), layout.QueueAlong + (index * layout.QueuePitch));
         var pose = Person($"Waiting{number}_{index + 1}", at + spot.Y, spot.X, -90f, Crowd.Passenger);
         var animator = pose.SceneObject.AddComponent<CharacterAnimator>();
         if (seated)

@@ -45,8 +45,8 @@ public sealed record StopLayout
     /// <summary>The bench in the shelter, side: where the seated passengers sit.</summary>
     public float BenchSide { get; init; } = 5.6f;
 
-    /// <summary>Along of the bench's first seat; the n-th waiting passenger who sits is a seat pitch per n further on.</summary>
-    public float BenchFirstSeat { get; init; } = 1.0f;
+    /// <summary>Along of the bench: waiting passenger i (counted from 0; the second and fourth sit) sits i seat pitches past it.</summary>
+    public float BenchAlong { get; init; } = 1.0f;
 
     /// <summary>Seat pitch on the bench.</summary>
     public float BenchSeatPitch { get; init; } = 0.45f;
@@ -57,8 +57,8 @@ public sealed record StopLayout
     /// <summary>How much further out every other standing passenger stands.</summary>
     public float QueueStagger { get; init; } = 0.3f;
 
-    /// <summary>Along of the first standing passenger.</summary>
-    public float QueueFirst { get; init; } = 0.6f;
+    /// <summary>Along of the queue: waiting passenger i (counted from 0) stands i queue pitches past it.</summary>
+    public float QueueAlong { get; init; } = 0.6f;
 
     /// <summary>Spacing of the standing passengers along the pavement.</summary>
     public float QueuePitch { get; init; } = 0.7f;
