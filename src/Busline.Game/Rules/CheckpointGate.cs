@@ -19,7 +19,7 @@ public sealed class CheckpointGate : Behaviour
     /// <summary>Seconds from the first touch to the boom lifting; less than the hold.</summary>
     public float openAfter = Checkpointstop.HoldSeconds - 0.5f;
 
-    private readonly TweenArgs _lift = new() { Position = new Vector3(0f, 0f, 80f), Time = 0.4f, IsLocal = true, Ease = EaseType.EaseInOutQuad };
+    private readonly TweenArgs _lift = new() { Position = new Vector3(0f, 0f, -80f), Time = 0.4f, IsLocal = true, Ease = EaseType.EaseInOutQuad };
 
     /// <summary>Lifts the boom and clears the bar away.</summary>
     public void Open()

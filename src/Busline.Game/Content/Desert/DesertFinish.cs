@@ -28,6 +28,8 @@ internal sealed class DesertFinish(LevelSite site, LevelStage stage, DesertCours
 
     private const float ZoneLength = 8f;
 
+    private static readonly Material GuideGlow = new(new Color(0.2f, 0.95f, 0.35f, 0.35f));
+
     public LevelEnding Build()
     {
         var path = site.Path;
@@ -36,6 +38,7 @@ internal sealed class DesertFinish(LevelSite site, LevelStage stage, DesertCours
         var look = path.PositionAt(end, 0f, 1f);
         if (course.Finish == FinishKind.Destination)
         {
+            Guide(destination);
             return new LevelEnding(destination, end - (RouteEnds.DestinationLength * 0.5f), look);
         }
 
@@ -68,6 +71,17 @@ internal sealed class DesertFinish(LevelSite site, LevelStage stage, DesertCours
         }
 
         return new LevelEnding(zone, end - (RouteEnds.DestinationLength * 0.5f), path.PositionAt(at, 0f, 1f));
+    }
+
+    /// <summary>A glowing pad over the destination zone, so the zone a cut-scene reveals can be seen.</summary>
+    private void Guide(SceneObject destination)
+    {
+        var pad = new SceneObject(site.Runtime, "Guide", destination.Transform);
+        pad.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        pad.Transform.LocalScale = new Vector3(2f * RoadSection.HalfWidth, 0.04f, RouteEnds.DestinationLength);
+        var r = pad.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Primitive(PrimitiveKind.Cube);
+        r.SharedMaterial = GuideGlow;
     }
 
     /// <summary>The buffer at the road's end, and the camera that watches the bus come in.</summary>

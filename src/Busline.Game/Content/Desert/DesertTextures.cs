@@ -14,8 +14,10 @@ internal static class DesertTextures
     public static readonly Lazy<Texture> Belt = new(() => Paint("ConveyorBelt", 16, 16, (x, y) =>
         y % 8 < 2 ? new Color(0.85f, 0.7f, 0.15f) : new Color(0.14f, 0.14f, 0.15f)));
 
+    /// <summary>The bus line's own flag: orange and yellow bands with a white chevron, so a scroll along it reads as the cloth rippling.</summary>
     public static readonly Lazy<Texture> Flag = new(() => Paint("FlagStripes", 32, 16, (x, y) =>
-        y < 6 && x < 12 ? new Color(0.1f, 0.25f, 0.6f) : (y / 2) % 2 == 0 ? new Color(0.85f, 0.12f, 0.1f) : new Color(0.96f, 0.96f, 0.94f)));
+        Math.Abs(y - 7.5f) + 2f > x - 4f && Math.Abs(y - 7.5f) + 2f < x + 2f ? new Color(0.97f, 0.97f, 0.95f)
+        : y < 8 ? new Color(0.95f, 0.55f, 0.1f) : new Color(0.98f, 0.82f, 0.15f)));
 
     private static Texture Paint(string name, int width, int height, Func<int, int, Color> texel)
     {
