@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
@@ -57,6 +58,8 @@ public class LevelRunTests
         Assert.Equal(0, knocks.Count);
     }
 
+    private const int RaceLevel = 7;
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
@@ -80,12 +83,15 @@ public class LevelRunTests
         var legs = runtime.FindComponent<CourseLegs>()!;
         var course = DesertLevels.CourseOf(level)!;
         var controls = ControlsActivate.instance!.busControls!;
-        var fail = runtime.Find(LevelFailPanel.Name);
+        var fail = runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
         int holds = 0;
         int cutScenes = 0;
         bool wasHeld = false;
         bool wasAway = false;
         double? closingShot = null;
+        var rival = runtime.Find("Rival");
+        var rivalStart = rival?.Transform.Position ?? Vector3.Zero;
+        float rivalAtWin = 0f;
         int frames = 0;
         while (runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 400 * 50)
         {
@@ -104,7 +110,11 @@ public class LevelRunTests
                 closingShot = runtime.Time.Time;
             }
 
-            Assert.False(fail is not null && fail.ActiveSelf, $"level {level} failed at {runtime.Time.Time:0} s");
+            Assert.False(fail.ActiveSelf, $"level {level} failed at {runtime.Time.Time:0} s");
+            if (rival is not null && rival.IsAlive)
+            {
+                rivalAtWin = Vector3.Distance(rivalStart, rival.Transform.Position);
+            }
         }
 
         Assert.True(runtime.Scenes.ActiveName == SceneNames.Win,
@@ -116,6 +126,30 @@ public class LevelRunTests
         {
             Assert.InRange(runtime.Time.Time - closingShot!.Value, 5.45, 5.6);
         }
+
+        if (course.Finish == FinishKind.Race)
+        {
+            Assert.True(rivalAtWin > 300f, $"the rival had driven only {rivalAtWin:0} m when the bus won");
+        }
+    }
+
+    [Fact]
+    public void ABusThatDawdlesLosesTheRaceToTheRivalAndSeesTheFailPanel()
+    {
+        var game = new GameFixture();
+        ThemeScenes.Open(game, 0, RaceLevel, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var fail = game.Runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var rival = game.Runtime.Find("Rival")!;
+        var start = rival.Transform.Position;
+        host.StepUntil(() => fail.ActiveSelf, 200 * 50, "the rival to reach the finish first");
+
+        Assert.NotEqual(SceneNames.Win, game.Runtime.Scenes.PendingName ?? game.Runtime.Scenes.ActiveName);
+        Assert.False(ControlsActivate.instance!.busControls!.ActiveSelf);
+        Assert.True(Vector3.Distance(start, rival.Transform.Position) > 500f);
+        host.StepSeconds(3);
+        Assert.Equal(SceneNames.Desert, game.Runtime.Scenes.ActiveName);
     }
 
     /// <summary>Counts the bus's collisions with obstacles.</summary>
