@@ -16,8 +16,47 @@ public sealed class DesertDressing(DesertCourse course) : LevelDressing
     /// <summary>How far past a gate's face the autopilot aims, so it creeps into the gate and touches it.</summary>
     private const float TouchDepth = 1.5f;
 
+    /// <summary>How far before and after a gate the road stays free of cross streets, metres.</summary>
+    private const float GateRunIn = 70f;
+
+    private const float GateRunOut = 30f;
+
+    /// <summary>How far along the road a set piece by it keeps cross streets away, metres.</summary>
+    private const float PieceClearance = 40f;
+
     /// <summary>The course sheet.</summary>
     public DesertCourse Course { get; } = course;
+
+    /// <inheritdoc/>
+    /// <remarks>
+    /// A cross street may not meet the road where a gate holds the bus (or on its run-in), where a
+    /// set piece stands by the road, in the canyon, nor anywhere on a race's road.
+    /// </remarks>
+    public override bool Claims(float at)
+    {
+        var c = Course;
+        if (c.Finish == FinishKind.Race || (c.Canyon is { } canyon && at > canyon.From - 25f && at < canyon.To + 25f))
+        {
+            return true;
+        }
+
+        bool Near(float spot, float before, float after) => at > spot - before && at < spot + after;
+        for (int i = 0; i < c.Checkpoints.Length; i++)
+        {
+            if (Near(c.Checkpoints[i], GateRunIn, GateRunOut))
+            {
+                return true;
+            }
+        }
+
+        if ((c.CutScene is { } block && Near(block, GateRunIn, GateRunOut)) || (c.StagCrossing is { } crossing && Near(crossing, GateRunIn, GateRunOut + 30f)))
+        {
+            return true;
+        }
+
+        (float At, float Side)[] pieces = [.. c.Lions, .. c.Windmills, .. Spot(c.PetrolStation), .. Spot(c.Oasis), .. Spot(c.Quarry)];
+        return NearAny(at, pieces);
+    }
 
     internal override void Dress(LevelSite site, LevelStage stage)
     {
@@ -75,5 +114,20 @@ public sealed class DesertDressing(DesertCourse course) : LevelDressing
         life.Windmills();
         life.Tumbleweeds();
         scenery.Dunes();
+    }
+
+    private static (float At, float Side)[] Spot((float At, float Side)? spot) => spot is { } s ? [s] : [];
+
+    private static bool NearAny(float at, (float At, float Side)[] spots)
+    {
+        for (int i = 0; i < spots.Length; i++)
+        {
+            if (MathF.Abs(spots[i].At - at) < PieceClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -9,4 +9,7 @@ public abstract class LevelDressing
 {
     /// <summary>Dresses the level being built.</summary>
     internal abstract void Dress(LevelSite site, LevelStage stage);
+
+    /// <summary>Whether the dressing needs the road at a distance along it kept clear of cross streets.</summary>
+    public abstract bool Claims(float at);
 }
