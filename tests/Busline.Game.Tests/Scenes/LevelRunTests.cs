@@ -117,6 +117,10 @@ public class LevelRunTests
         var course = DesertLevels.CourseOf(level)!;
         var controls = ControlsActivate.instance!.busControls!;
         var fail = runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var finish = legs.Transform.Find(course.Finish == FinishKind.Destination ? JControlledCar.DestinationName : "Finish")!.Owner;
+        bool revealed = course.CutScene is not null || course.StagCrossing is not null;
+        Assert.Equal(!revealed, finish.ActiveSelf);
+        bool shownBeforeCutScene = false;
         int holds = 0;
         int cutScenes = 0;
         bool wasHeld = false;
@@ -136,6 +140,7 @@ public class LevelRunTests
 
             holds += body.IsKinematic && !wasHeld ? 1 : 0;
             wasHeld = body.IsKinematic;
+            shownBeforeCutScene |= revealed && cutScenes == 0 && controls.ActiveSelf && finish.ActiveSelf;
             cutScenes += !controls.ActiveSelf && !wasAway ? 1 : 0;
             wasAway = !controls.ActiveSelf;
             if (closingShot is null && runtime.Find("ClosingCamera") is not null)
@@ -155,6 +160,7 @@ public class LevelRunTests
         Assert.True(knocks.Obstacles + knocks.Traffic == 0, $"level {level}: {knocks.What.Count} knocks, won at {runtime.Time.Time:0} s: {string.Join("; ", knocks.What)}");
         Assert.Equal(course.Checkpoints.Length, holds);
         Assert.Equal((course.CutScene is null ? 0 : 1) + (course.StagCrossing is null ? 0 : 1), cutScenes);
+        Assert.False(shownBeforeCutScene, "the finish showed before the cut-scene revealed it");
         if (course.Finish == FinishKind.ClosingShot)
         {
             Assert.InRange(runtime.Time.Time - closingShot!.Value, 5.45, 5.6);
