@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Vehicles;
 
@@ -6,7 +7,7 @@ namespace Busline.Game.Level;
 /// <summary>A rival vehicle racing the bus to the level's finish: from its first frame its autopilot heads for the finish along its own lane.</summary>
 public sealed class RaceRival : Behaviour
 {
-    private readonly List<System.Numerics.Vector3> _waypoints = [];
+    private readonly List<Vector3> _waypoints = [];
 
     /// <summary>The rival's drive, in the level root's space.</summary>
     public RouteDrive? drive;

@@ -10,24 +10,24 @@ namespace Busline.Game.Content.Desert;
 /// </summary>
 public static class DesertLevels
 {
-    private static readonly LevelSheet[] Sheets = Build(out Courses);
-
-    private static readonly DesertCourse?[] Courses;
+    private static readonly (LevelSheet[] Sheets, DesertDressing?[] Dressings) Table = Build();
 
     /// <summary>The levels in order: level n is element n − 1.</summary>
-    public static IReadOnlyList<LevelSheet> All => Sheets;
+    public static IReadOnlyList<LevelSheet> All => Table.Sheets;
 
     /// <summary>The course sheet of a level, or null for the bus-stop level.</summary>
-    public static DesertCourse? CourseOf(int level) => level >= 1 && level <= Courses.Length ? Courses[level - 1] : null;
+    public static DesertCourse? CourseOf(int level) => level >= 1 && level <= Table.Dressings.Length ? Table.Dressings[level - 1]?.Course : null;
 
-    /// <summary>The dressing the desert scene gives a level's sheet, or null.</summary>
-    public static LevelDressing? DressingOf(LevelSheet sheet) => CourseOf(sheet.Number) is { } course ? Dressings[sheet.Number - 1] ??= new DesertDressing(course) : null;
-
-    private static readonly DesertDressing?[] Dressings = new DesertDressing?[10];
-
-    private static LevelSheet[] Build(out DesertCourse?[] courses)
+    /// <summary>The dressing the desert scene gives one of its level sheets, or null.</summary>
+    public static LevelDressing? DressingOf(LevelSheet sheet)
     {
-        courses = new DesertCourse?[10];
+        int i = sheet.Number - 1;
+        return i >= 0 && i < Table.Sheets.Length && ReferenceEquals(Table.Sheets[i], sheet) ? Table.Dressings[i] : null;
+    }
+
+    private static (LevelSheet[], DesertDressing?[]) Build()
+    {
+        var courses = new DesertCourse?[10];
         var levels = new LevelSheet[10];
         levels[0] = new LevelSheet
         {
@@ -188,7 +188,13 @@ public static class DesertLevels
             Mesas = [(200, 230), (500, 260), (900, -240)],
         };
 
-        return levels;
+        var dressings = new DesertDressing?[courses.Length];
+        for (int i = 0; i < courses.Length; i++)
+        {
+            dressings[i] = courses[i] is { } course ? new DesertDressing(course) : null;
+        }
+
+        return (levels, dressings);
     }
 
     /// <summary>A level of the open desert: no stops, no town, few street lights, cacti.</summary>
