@@ -118,6 +118,24 @@ public class ScenePropsTests
         Assert.Equal(rateY * 0.1f * (float)ran, offset.Y, 4);
     }
 
+    [Theory]
+    [InlineData(1, AnimatedUVs.MainTexture)]
+    [InlineData(0, "_BumpMap")]
+    public void AScrollOfAMaterialOrTextureTheRendererLacksMovesNothingAndIsLoggedOnce(int materialIndex, string textureName)
+    {
+        MeshRenderer sign = null!;
+        var course = Course.Open(r =>
+        {
+            sign = MeshRenderer.AddTo(new SceneObject(r, "Sign"), PrimitiveKind.Quad, Color.White);
+            var scroll = sign.SceneObject.AddComponent<AnimatedUVs>();
+            (scroll.materialIndex, scroll.textureName, scroll.uvAnimationRate) = (materialIndex, textureName, new Vector2(1f, 1f));
+        });
+
+        course.Game.Host.StepSeconds(1);
+        Assert.Equal(Vector2.Zero, sign.SharedMaterial.TextureOffset);
+        Assert.Single(course.Game.Log.Lines, l => l.Contains("to scroll", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AHiddenScrollKeepsCountingAndJumpsToItsOffsetWhenShownAgain()
     {

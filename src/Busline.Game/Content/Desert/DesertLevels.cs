@@ -130,8 +130,8 @@ public static class DesertLevels
         // Tight bends, a checkpoint, then a road block that shows the buffer; cones close the other lane.
         levels[7] = Open(8, [Straight(150), Right(90, 30), Straight(130), Left(90, 30), Straight(150), Right(90, 30), Straight(120), Left(60, 30), Straight(160)],
             [
-                new(230, 4.3f, ObstacleKind.Mound), new(450, -1.2f, ObstacleKind.Cone), new(455, -1.2f, ObstacleKind.Cone), new(460, -1.2f, ObstacleKind.Cone),
-                new(600, -4.2f, ObstacleKind.Barrier), new(650, 4.3f, ObstacleKind.Mound), new(800, -1.2f, ObstacleKind.Cone), new(806, -1.2f, ObstacleKind.Cone), new(840, 4.6f, ObstacleKind.Crates),
+                new(230, 4.3f, ObstacleKind.Mound), .. Roadworks(440, 490), new(600, -4.2f, ObstacleKind.Barrier), new(650, 4.3f, ObstacleKind.Mound),
+                .. Roadworks(790, 830), new(840, 4.6f, ObstacleKind.Crates),
             ]);
         courses[7] = new DesertCourse
         {
@@ -148,9 +148,8 @@ public static class DesertLevels
         // Stags, a checkpoint, a long canyon through hairpin-tight bends, and plenty in the way.
         levels[8] = Open(9, [Straight(150), Left(90, 28), Straight(140), Right(120, 28), Straight(150), Left(90, 28), Straight(130), Right(90, 28), Straight(170)],
             [
-                new(220, -4.3f, ObstacleKind.Mound), new(260, -1.2f, ObstacleKind.Cone), new(265, -1.2f, ObstacleKind.Cone), new(420, 4.2f, ObstacleKind.Barrier),
-                new(450, -1.2f, ObstacleKind.Cone), new(456, -1.2f, ObstacleKind.Cone), new(462, -1.2f, ObstacleKind.Cone), new(620, 4.3f, ObstacleKind.Mound),
-                new(780, -4.2f, ObstacleKind.Barrier), new(850, -1.2f, ObstacleKind.Cone), new(856, -1.2f, ObstacleKind.Cone), new(900, 4.6f, ObstacleKind.Crates),
+                new(220, -4.3f, ObstacleKind.Mound), .. Roadworks(250, 275), new(420, 4.2f, ObstacleKind.Barrier), .. Roadworks(440, 500),
+                new(620, 4.3f, ObstacleKind.Mound), new(780, -4.2f, ObstacleKind.Barrier), .. Roadworks(840, 880), new(900, 4.6f, ObstacleKind.Crates),
             ]);
         courses[8] = new DesertCourse
         {
@@ -167,10 +166,9 @@ public static class DesertLevels
         // The long haul: every piece of the desert, four gates, and the finish under the arch.
         levels[9] = Open(10, [Straight(160), Right(90, 26), Straight(150), Left(90, 26), Straight(140), Right(90, 26), Straight(140), Left(90, 26), Straight(130), Right(45, 26), Straight(180)],
             [
-                new(240, 4.3f, ObstacleKind.Mound), new(250, -1.2f, ObstacleKind.Cone), new(256, -1.2f, ObstacleKind.Cone), new(420, -4.2f, ObstacleKind.Barrier),
-                new(440, -1.2f, ObstacleKind.Cone), new(446, -1.2f, ObstacleKind.Cone), new(600, 4.3f, ObstacleKind.Mound), new(620, -1.2f, ObstacleKind.Cone),
-                new(626, -1.2f, ObstacleKind.Cone), new(800, 4.2f, ObstacleKind.Barrier), new(830, -1.2f, ObstacleKind.Cone), new(836, -1.2f, ObstacleKind.Cone),
-                new(960, 4.3f, ObstacleKind.Mound), new(1000, -1.2f, ObstacleKind.Cone), new(1006, -1.2f, ObstacleKind.Cone), new(1050, 4.6f, ObstacleKind.Crates),
+                new(240, 4.3f, ObstacleKind.Mound), .. Roadworks(245, 285), new(420, -4.2f, ObstacleKind.Barrier), .. Roadworks(430, 470),
+                new(600, 4.3f, ObstacleKind.Mound), .. Roadworks(610, 645), new(800, 4.2f, ObstacleKind.Barrier), .. Roadworks(820, 860),
+                new(960, 4.3f, ObstacleKind.Mound), .. Roadworks(990, 1030), new(1050, 4.6f, ObstacleKind.Crates),
             ]);
         courses[9] = new DesertCourse
         {
@@ -195,6 +193,18 @@ public static class DesertLevels
         }
 
         return (levels, dressings);
+    }
+
+    /// <summary>Roadworks: cones down the middle of the other lane, every 6 m, leaving the bus one lane.</summary>
+    private static ObstacleSpot[] Roadworks(float from, float to)
+    {
+        var cones = new List<ObstacleSpot>();
+        for (float at = from; at <= to; at += 6f)
+        {
+            cones.Add(new ObstacleSpot(at, -1.2f, ObstacleKind.Cone));
+        }
+
+        return [.. cones];
     }
 
     /// <summary>A level of the open desert: no stops, no town, few street lights, cacti.</summary>
