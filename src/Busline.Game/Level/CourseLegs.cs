@@ -15,6 +15,9 @@ public sealed class CourseLegs : Component
     /// <summary>What stands at the end of leg k until cleared (switched off or destroyed); the last leg has none.</summary>
     public IReadOnlyList<SceneObject> Gates { get; init; } = [];
 
+    /// <summary>The level's finish, which may stay hidden until a cut-scene reveals it.</summary>
+    public SceneObject? Finish { get; init; }
+
     /// <summary>The leg to drive now: the first whose gate still stands.</summary>
     public int Current
     {

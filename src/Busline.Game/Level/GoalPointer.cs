@@ -7,23 +7,23 @@ using Busline.Game.Driving;
 namespace Busline.Game.Level;
 
 /// <summary>
-/// Points the way: the distance from the bus to its goal (the next stop, or the level's finish) and
-/// an arrow turned toward it from the bus's heading, so a player who strays off the road is never
-/// lost. Distances show in steps of 10 m from texts made once, so a frame builds no strings.
+/// Points the way: the distance from the bus to its goal (the next stop, the level's finish, or
+/// while the finish is still hidden the next gate on the road, which reveals it) and an arrow turned
+/// toward it from the bus's heading, so a player who strays off the road is never lost. Distances
+/// show in steps of 10 m from texts made once, so a frame builds no strings.
 /// </summary>
 public sealed class GoalPointer : Behaviour
 {
     private const int Step = 10;
     private const int Farthest = 5000;
 
-    /// <summary>Shows "Finish 420 m" or "Stop 80 m".</summary>
+    /// <summary>Shows "Finish 420 m", "Stop 80 m" or "Gate 60 m".</summary>
     public UiText? distanceText;
 
     /// <summary>The arrow, pointing up when the goal is straight ahead.</summary>
     public UiElement? arrow;
 
-    private readonly string[] _finish = new string[(Farthest / Step) + 1];
-    private readonly string[] _stop = new string[(Farthest / Step) + 1];
+    private readonly string[][] _texts = [new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1]];
     private Transform? _bus;
     private LevelRoute? _route;
     private CourseLegs? _legs;
@@ -32,10 +32,13 @@ public sealed class GoalPointer : Behaviour
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        for (int i = 0; i < _finish.Length; i++)
+        string[] names = ["Finish", "Stop", "Gate"];
+        for (int kind = 0; kind < names.Length; kind++)
         {
-            _finish[i] = string.Create(CultureInfo.InvariantCulture, $"Finish {i * Step} m");
-            _stop[i] = string.Create(CultureInfo.InvariantCulture, $"Stop {i * Step} m");
+            for (int i = 0; i < _texts[kind].Length; i++)
+            {
+                _texts[kind][i] = string.Create(CultureInfo.InvariantCulture, $"{names[kind]} {i * Step} m");
+            }
         }
     }
 
@@ -53,17 +56,18 @@ public sealed class GoalPointer : Behaviour
             _legs = _route?.SceneObject.GetComponent<CourseLegs>();
         }
 
-        if (_bus is null || _route is null || !Goal(out var goal, out bool isStop))
+        if (_bus is null || _route is null || !Goal(out var goal, out int kind))
         {
             return;
         }
 
-        var to = _route.Transform.TransformPoint(goal) - _bus.Position;
+        var to = goal - _bus.Position;
         to.Y = 0f;
-        int shown = (Math.Min(Farthest, (int)to.Length()) / Step) + (isStop ? _finish.Length : 0);
+        int step = Math.Min(Farthest, (int)to.Length()) / Step;
+        int shown = (kind * _texts[0].Length) + step;
         if (shown != _shown && distanceText is not null)
         {
-            distanceText.Text = isStop ? _stop[shown - _finish.Length] : _finish[shown];
+            distanceText.Text = _texts[kind][step];
             _shown = shown;
         }
 
@@ -75,19 +79,31 @@ public sealed class GoalPointer : Behaviour
         }
     }
 
-    /// <summary>The goal in the level's space: the finish of a level in legs or without stops, else the next stop.</summary>
-    private bool Goal(out Vector3 goal, out bool isStop)
+    /// <summary>
+    /// The goal in the world, and its kind (0 the finish, 1 a stop, 2 a gate): the next gate of a
+    /// level in legs while its finish is hidden, else its finish; the finish of a level without
+    /// stops; else the next stop.
+    /// </summary>
+    private bool Goal(out Vector3 goal, out int kind)
     {
-        var drives = _legs is not null ? _legs.Drives : _route!.Drives;
-        isStop = _legs is null && _route!.StopCount > 0;
+        var route = _route!;
         goal = default;
+        kind = _legs is null && route.StopCount > 0 ? 1 : 0;
+        if (_legs is { Finish: { } finish } && !finish.ActiveInHierarchy && _legs.Current < _legs.Gates.Count)
+        {
+            goal = _legs.Gates[_legs.Current].Transform.Position;
+            kind = 2;
+            return true;
+        }
+
+        var drives = _legs is not null ? _legs.Drives : route.Drives;
         if (drives.Count == 0)
         {
             return false;
         }
 
-        int next = isStop ? Math.Clamp(JControlledCar.StopsReached, 0, drives.Count - 1) : drives.Count - 1;
-        goal = drives[next].Center;
+        int next = kind == 1 ? Math.Clamp(JControlledCar.StopsReached, 0, drives.Count - 1) : drives.Count - 1;
+        goal = route.Transform.TransformPoint(drives[next].Center);
         return true;
     }
 }

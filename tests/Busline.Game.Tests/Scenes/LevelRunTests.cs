@@ -121,6 +121,10 @@ public class LevelRunTests
         bool revealed = course.CutScene is not null || course.StagCrossing is not null;
         Assert.Equal(!revealed, finish.ActiveSelf);
         bool shownBeforeCutScene = false;
+        var goal = runtime.FindComponent<GoalPointer>()!.distanceText!;
+        host.Step();
+        Assert.StartsWith(revealed ? "Gate " : "Finish ", goal.Text, StringComparison.Ordinal);
+        string lastGoal = goal.Text;
         int holds = 0;
         int cutScenes = 0;
         bool wasHeld = false;
@@ -141,6 +145,7 @@ public class LevelRunTests
             holds += body.IsKinematic && !wasHeld ? 1 : 0;
             wasHeld = body.IsKinematic;
             shownBeforeCutScene |= revealed && cutScenes == 0 && controls.ActiveSelf && finish.ActiveSelf;
+            lastGoal = goal.Text;
             cutScenes += !controls.ActiveSelf && !wasAway ? 1 : 0;
             wasAway = !controls.ActiveSelf;
             if (closingShot is null && runtime.Find("ClosingCamera") is not null)
@@ -161,6 +166,7 @@ public class LevelRunTests
         Assert.Equal(course.Checkpoints.Length, holds);
         Assert.Equal((course.CutScene is null ? 0 : 1) + (course.StagCrossing is null ? 0 : 1), cutScenes);
         Assert.False(shownBeforeCutScene, "the finish showed before the cut-scene revealed it");
+        Assert.StartsWith("Finish ", lastGoal, StringComparison.Ordinal);
         if (course.Finish == FinishKind.ClosingShot)
         {
             Assert.InRange(runtime.Time.Time - closingShot!.Value, 5.45, 5.6);

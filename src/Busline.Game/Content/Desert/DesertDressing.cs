@@ -100,7 +100,7 @@ public sealed class DesertDressing(DesertCourse course) : LevelDressing
         }
 
         drives.Add(RouteDrives.Drive(path, from, ending.StopAt, RoadSection.Lane, RouteEnds.DestinationLength, 2f * RoadSection.HalfWidth));
-        site.Root.AddComponent(new CourseLegs { Drives = drives, Gates = gateObjects });
+        site.Root.AddComponent(new CourseLegs { Drives = drives, Gates = gateObjects, Finish = ending.Reveals });
 
         var scenery = new DesertScenery(site, Course);
         scenery.Canyon();
