@@ -11,6 +11,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["startup"] = RenderBench.Startup,
     ["snow"] = SnowSceneBench.Run,
     ["desert"] = DesertSceneBench.Run,
+    ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
 };
 
