@@ -30,7 +30,7 @@ internal static class TableBench
         Window(rows, hasDisplay, "the main menu, drawn frame", "render", "menu");
         Window(rows, hasDisplay, "bus selection, drawn frame", "render", "garage");
         Child(rows, "snow", "10");
-        Child(rows, "desert", "10");
+        Child(rows, "desert");
         Window(rows, hasDisplay, "snow level 10, drawn frame", "render", "snow", "10");
         Window(rows, hasDisplay, "desert level 10, drawn frame", "render", "desert", "10");
         Child(rows, "traffic");

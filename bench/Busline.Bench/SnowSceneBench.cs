@@ -12,29 +12,25 @@ using Busline.Game.Scenes;
 namespace Busline.Bench;
 
 /// <summary>
-/// A bus level scene ("Snow" or "Desert"): building it (all ten levels and five buses), and one
-/// headless frame of a level with every passenger and pedestrian in view, standing and during a
-/// stop, and on autoplay.
+/// The "Snow" scene: building it (all ten levels and five buses), and one headless frame of a snow
+/// level with every passenger and pedestrian in view, standing and during a stop, and on autoplay.
 /// </summary>
-internal static class BusLevelBench
+internal static class SnowSceneBench
 {
     private const double FrameBudgetMicros = 20;
 
-    public static void Snow(string[] args) => Run(SceneNames.Snow, args);
-
-    public static void Desert(string[] args) => Run(SceneNames.Desert, args);
-
-    private static void Run(string scene, string[] args)
+    public static void Run(string[] args)
     {
+        const string scene = SceneNames.Snow;
         int level = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
         GameStatics.Reset();
         var runtime = new Runtime(randomSeed: 1);
         BuiltInScenes.Register(runtime, new LaunchOptions());
-        Choose(runtime, scene, level);
+        Choose(runtime, level);
 
         // The shared models (scenery, buses, people) are made once per process and reused by every opening.
         var watch = Stopwatch.StartNew();
-        _ = scene == SceneNames.Snow ? LevelTheme.Snow : LevelTheme.Desert;
+        _ = LevelTheme.Snow;
         for (int i = 0; i < BusSheets.All.Count; i++)
         {
             _ = BusModel.Of(BusSheets.All[i]);
@@ -93,7 +89,7 @@ internal static class BusLevelBench
         GameStatics.Reset();
         var driven = new Runtime(randomSeed: 1);
         BuiltInScenes.Register(driven, new LaunchOptions { Autoplay = true });
-        Choose(driven, scene, level);
+        Choose(driven, level);
         driven.Scenes.OpenNow(scene);
         var road = new HeadlessHost(driven, 1f / 60f);
         road.Step(120);
@@ -118,10 +114,10 @@ internal static class BusLevelBench
         Console.WriteLine($"{"  physics share of a 60 Hz driving frame",-48} {share * 100.0,9:0} %   ({step:0.0} us a step)");
     }
 
-    private static void Choose(Runtime runtime, string scene, int level)
+    private static void Choose(Runtime runtime, int level)
     {
-        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
-        runtime.Preferences.SetInt(scene == SceneNames.Snow ? PrefKeys.SnowLevels : PrefKeys.DesertLevels, level);
+        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        runtime.Preferences.SetInt(PrefKeys.SnowLevels, level);
     }
 
     private static Timing TimeFrames(HeadlessHost host, int count) => FrameMeter.TimeCalls(() => host.Step(), count);
