@@ -8,7 +8,9 @@ namespace Busline.Desktop;
 /// direction plus ambient light, faded into the horizon colour with distance. Light and fog are
 /// worked out per vertex (flat low-poly faces lose nothing by it, and software GL saves time; the
 /// ground is a grid so its fog still fades smoothly). Texels that are
-/// almost clear are cut out, so arrow decals need no sorting.
+/// almost clear are cut out, so arrow decals need no sorting. Most of a level has no texture: for
+/// it the untextured variant skips the texture read and the cut-out, and a shader that never
+/// discards lets software GL reject hidden fragments before shading them.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -45,6 +47,18 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private const string UntexturedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -70,16 +84,20 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
 
-    public LitShader()
+    /// <param name="textured">False for the variant that ignores texture and texture placement.</param>
+    public LitShader(bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, textured ? Fragment : UntexturedFragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
-        _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        if (textured)
+        {
+            _uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
+            _uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        }
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");

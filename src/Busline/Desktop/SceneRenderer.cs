@@ -22,9 +22,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly LitShader _shader = new();
+    private readonly LitShader _untextured = new(textured: false);
     private readonly List<MeshRenderer> _transparent = [];
     private readonly EngineMesh _ground = BuildGround();
     private RayMaterial _material;
+    private RayMaterial _untexturedMaterial;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
     private View _view;
@@ -33,9 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();
+        _untexturedMaterial = Raylib.LoadMaterialDefault();
         if (_shader.IsReady)
         {
             _material.Shader = _shader.Shader;
+            _untexturedMaterial.Shader = _untextured.IsReady ? _untextured.Shader : _shader.Shader;
         }
     }
 
@@ -77,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = b.Mesh.Bounds;
             if (_view.Sees(bounds.Center, (bounds.Size * 0.5f).Length()))
             {
-                DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale);
+                DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true);
             }
         }
 
@@ -109,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // to the far clip (about 3 cm at 400 m with a 0.3 m near plane), too little to see.
             float size = camera.FarClip * 2f / 10f;
             var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.05f, _view.Position.Z);
-            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
+            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One, opaque: true);
         }
 
         for (int i = 0; i < _transparent.Count; i++)
@@ -124,6 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _untextured.Dispose();
     }
 
     /// <summary>The ground plane, 10 units across like the primitive plane, cut into cells so per-vertex fog follows the distance.</summary>
@@ -170,17 +175,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var m = r.SharedMaterial;
-        DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale);
+        DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale, !m.IsTransparent);
     }
 
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale)
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque)
     {
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        // See-through colours keep the cut-out of the textured shader.
+        bool untextured = texture is null && opaque;
+        ref var material = ref untextured ? ref _untexturedMaterial : ref _material;
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRay();
         map->Texture = texture is null ? WhiteTexture() : _textures.Get(texture);
-        _shader.SetTexturePlacement(offset, scale);
+        if (!untextured)
+        {
+            _shader.SetTexturePlacement(offset, scale);
+        }
+
         // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
-        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(world * MirrorZ));
+        Raylib.DrawMesh(_meshes.Get(mesh), material, Matrix4x4.Transpose(world * MirrorZ));
         DrawCalls++;
     }
 
@@ -198,7 +210,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var direction = sun is null ? DefaultSunDirection : sun.Transform.Forward;
         var color = sun is null ? new Vector3(0.95f, 0.92f, 0.85f) : Rgb(sun.Color, sun.Intensity);
         var ambient = sun is null ? new Vector3(0.42f, 0.45f, 0.52f) : Rgb(sun.Ambient);
-        _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), 1.6f / Math.Max(1f, camera.FarClip));
+        float fog = 1.6f / Math.Max(1f, camera.FarClip);
+        _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
+        _untextured.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
     }
 
     private void DrawSky(Camera camera, int width, int height)
