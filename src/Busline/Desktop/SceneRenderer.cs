@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
     private View _view;
+    private BatchDistance[] _inSight = [];
 
     public SceneRenderer(GpuTextures textures)
     {
@@ -75,15 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = new Camera3D(Mirror(_view.Position), Mirror(_view.Position + _view.Forward), Mirror(_view.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         SetLight(runtime.Rendering.Sun, camera);
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            var bounds = b.Mesh.Bounds;
-            if (_view.Sees(bounds.Center, (bounds.Size * 0.5f).Length()))
-            {
-                DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true);
-            }
-        }
+        DrawBatchesNearFirst(batches);
 
         var renderers = runtime.Rendering.Renderers;
         _transparent.Clear();
@@ -156,6 +149,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         return b.Build("ground");
+    }
+
+    /// <summary>
+    /// The batches in sight, nearest first: what they cover is then rejected by the depth test
+    /// before it is shaded, and on software GL shading is much of a frame.
+    /// </summary>
+    private void DrawBatchesNearFirst(IReadOnlyList<StaticBatch> batches)
+    {
+        if (_inSight.Length < batches.Count)
+        {
+            _inSight = new BatchDistance[batches.Count];
+        }
+
+        int count = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var bounds = batches[i].Mesh.Bounds;
+            if (_view.Sees(bounds.Center, (bounds.Size * 0.5f).Length()))
+            {
+                _inSight[count++] = new BatchDistance(Vector3.DistanceSquared(bounds.Center, _view.Position), i);
+            }
+        }
+
+        Array.Sort(_inSight, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            var b = batches[_inSight[i].Index];
+            DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true);
+        }
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -246,6 +268,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _meshes.MarkUsed(_ground);
         _meshes.Sweep();
+    }
+
+    private readonly record struct BatchDistance(float DistanceSquared, int Index) : IComparable<BatchDistance>
+    {
+        public int CompareTo(BatchDistance other) => DistanceSquared.CompareTo(other.DistanceSquared);
     }
 
     /// <summary>The camera's view volume in the engine's space, for skipping what it cannot see.</summary>
