@@ -23,6 +23,7 @@ internal static class RenderBench
 
     private const double DrawnBudgetMs = 4;
     private const double StartupBudgetSeconds = 1.15;
+    private const double ReplayRatioBudget = 1.10;
 
     private static readonly Dictionary<string, string> LevelScenes = new(StringComparer.Ordinal)
     {
@@ -56,16 +57,31 @@ internal static class RenderBench
         {
             // A bus level as the autopilot plays it: the follow camera on the road, the stops, the town.
             int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-            var f = MeasureHost(r =>
+            void Open(Runtime r)
             {
                 BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
                 r.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
                 r.Preferences.SetInt(scene == SceneNames.Snow ? PrefKeys.SnowLevels : PrefKeys.DesertLevels, level);
                 r.Scenes.OpenNow(scene);
-            });
+            }
+
+            var f = MeasureHost(Open);
             Print($"window host, {scene} level {level} on autoplay", f);
-            TableRows.Add($"{scene} level {level}, drawn frame ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
-                Invariant($"< {DrawnBudgetMs} ms, 0 B"), "bare replay: not built yet", f.Median < DrawnBudgetMs && f.BytesPerFrame < 0.5);
+            TableRows.Add($"{scene} level {level}, drawn frame, driving ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
+                Invariant($"< {DrawnBudgetMs} ms, 0 B"), "", f.Median < DrawnBudgetMs && f.BytesPerFrame < 0.5);
+
+            // Its twin: the game held still once warm, so every frame shows one view, against raylib
+            // alone drawing that view as it was recorded.
+            var recording = new FrameRecording();
+            var held = MeasureHost(Open, recording, holdStill: true);
+            Print($"window host, {scene} level {level} held still", held);
+            var replay = MeasureReplay(recording);
+            Print("bare raylib replaying that 3D view", replay);
+            double ratio = held.Median / replay.Median;
+            Console.WriteLine(Invariant($"ratio host/bare (median): {ratio:0.00}"));
+            TableRows.Add($"{scene} level {level}, drawn frame, held still", Millis(held.Median), Millis(held.P99), Bytes(held),
+                Invariant($"ratio < {ReplayRatioBudget}"), Invariant($"bare replay {Millis(replay.Median)} (3D view only, no HUD), ratio {ratio:0.00}"),
+                ratio < ReplayRatioBudget);
             return;
         }
 
@@ -120,7 +136,7 @@ internal static class RenderBench
             Invariant($"< {StartupBudgetSeconds} s"), "the boot's 1 s included", median < StartupBudgetSeconds);
     }
 
-    private static Figures MeasureHost(Action<Runtime> open)
+    private static Figures MeasureHost(Action<Runtime> open, FrameRecording? recording = null, bool holdStill = false)
     {
         var runtime = new Runtime();
         open(runtime);
@@ -135,6 +151,7 @@ internal static class RenderBench
         var window = new WindowHost(runtime, new DataFolder(dir.FullName), options)
         {
             LimitFrameRate = false,
+            Recording = recording,
             FrameDrawn = calls =>
             {
                 double now = clock.Elapsed.TotalMilliseconds;
@@ -145,6 +162,7 @@ internal static class RenderBench
                     if (bytesAtWarm < 0)
                     {
                         bytesAtWarm = bytesAtEnd;
+                        runtime.Time.TimeScale = holdStill ? 0f : runtime.Time.TimeScale;
                     }
                 }
 
@@ -157,6 +175,82 @@ internal static class RenderBench
         double bytesPerFrame = (bytesAtEnd - bytesAtWarm) / (double)Math.Max(1, times.Count - 1);
         Console.WriteLine(Invariant($"managed allocation per drawn frame: {bytesPerFrame:0.0} B"));
         return Figures.Of(times, drawCalls) with { BytesPerFrame = bytesPerFrame };
+    }
+
+    /// <summary>
+    /// The recorded 3D view drawn again and again by raylib alone, in a window opened with the
+    /// host's flags and with the same shaders, uniforms, meshes and matrices in the same order.
+    /// </summary>
+    private static unsafe Figures MeasureReplay(FrameRecording frame)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, "bare replay");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var times = new List<double>(4096);
+        using (var meshes = new GpuMeshes())
+        using (var textures = new GpuTextures())
+        using (var shader = new LitShader())
+        using (var untextured = new LitShader(textured: false))
+        {
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
+            var plain = Raylib.LoadMaterialDefault();
+            plain.Shader = untextured.Shader;
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var light = frame.Light;
+            var draws = frame.Draws;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (clock.Elapsed.TotalSeconds < WarmSeconds + MeasureSeconds && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(frame.Horizon);
+                if (frame.SkyHeight > 0)
+                {
+                    Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), frame.SkyHeight, frame.Sky, frame.Horizon);
+                }
+
+                Rlgl.SetClipPlanes(frame.Near, frame.Far);
+                Raylib.BeginMode3D(frame.Camera);
+                shader.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                untextured.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                for (int i = 0; i < draws.Count; i++)
+                {
+                    var d = draws[i];
+                    ref var m = ref d.Untextured ? ref plain : ref material;
+                    m.Maps[0].Color = d.Color;
+                    m.Maps[0].Texture = d.Texture is null ? white : textures.Get(d.Texture);
+                    if (!d.Untextured)
+                    {
+                        shader.SetTexturePlacement(d.Offset, d.Scale);
+                    }
+
+                    Raylib.DrawMesh(meshes.Get(d.Mesh), m, d.Transform);
+                }
+
+                Raylib.EndMode3D();
+                Raylib.EndDrawing();
+                double now = clock.Elapsed.TotalMilliseconds;
+                if (now > WarmSeconds * 1000)
+                {
+                    times.Add(now - last);
+                }
+
+                last = now;
+            }
+
+            // Beside the host's own screenshot, to compare the two pictures.
+            if (Environment.GetEnvironmentVariable("BUSLINE_BENCH_SHOT") is { Length: > 0 } shot)
+            {
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, Path.ChangeExtension(shot, ".replay.png"));
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        Raylib.CloseWindow();
+        return Figures.Of(times, frame.Draws.Count);
     }
 
     private static unsafe Figures MeasureBare(bool street, int blocks)

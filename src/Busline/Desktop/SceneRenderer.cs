@@ -44,6 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>When set, each frame's 3D view is written into it (for the bench's bare replay).</summary>
+    public FrameRecording? Recording { get; set; }
+
     /// <summary>Meshes drawn in the last frame: the figure that decides a frame's cost on software GL.</summary>
     public int DrawCalls { get; private set; }
 
@@ -74,6 +77,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var view = new Camera3D(Mirror(_view.Position), Mirror(_view.Position + _view.Forward), Mirror(_view.Up), camera.FieldOfView, CameraProjection.Perspective);
+        if (Recording is { } recording)
+        {
+            recording.Draws.Clear();
+            recording.Camera = view;
+            recording.Near = camera.NearClip;
+            recording.Far = camera.FarClip;
+        }
+
         Raylib.BeginMode3D(view);
         SetLight(runtime.Rendering.Sun, camera);
         DrawBatchesNearFirst(batches);
@@ -214,7 +225,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
-        Raylib.DrawMesh(_meshes.Get(mesh), material, Matrix4x4.Transpose(world * MirrorZ));
+        var transform = Matrix4x4.Transpose(world * MirrorZ);
+        Raylib.DrawMesh(_meshes.Get(mesh), material, transform);
+        Recording?.Draws.Add(new RecordedDraw(mesh, untextured, map->Color, texture, offset, scale, transform));
         DrawCalls++;
     }
 
@@ -235,6 +248,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fog = 1.6f / Math.Max(1f, camera.FarClip);
         _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         _untextured.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
+        if (Recording is { } recording)
+        {
+            recording.Light = new SceneLight(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
+        }
     }
 
     private void DrawSky(Camera camera, int width, int height)
@@ -243,9 +260,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(horizon);
         float down = MathF.Asin(Math.Clamp(-_view.Forward.Y, -1f, 1f));
         float horizonY = height * 0.5f * (1f - (MathF.Tan(down) / _view.TanHalfFov));
-        if (horizonY > 0f)
+        int skyHeight = horizonY > 0f ? (int)MathF.Min(horizonY, height) : 0;
+        if (skyHeight > 0)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Min(horizonY, height), camera.SkyColor.ToRay(), horizon);
+            Raylib.DrawRectangleGradientV(0, 0, width, skyHeight, camera.SkyColor.ToRay(), horizon);
+        }
+
+        if (Recording is { } recording)
+        {
+            recording.Horizon = horizon;
+            recording.Sky = camera.SkyColor.ToRay();
+            recording.SkyHeight = skyHeight;
         }
     }
 

@@ -41,6 +41,9 @@ public sealed class WindowHost
     /// <summary>Called after each drawn frame with its draw calls; a benchmark listens.</summary>
     public Action<int>? FrameDrawn { get; init; }
 
+    /// <summary>When set, the scene renderer writes each frame's 3D view into it.</summary>
+    internal FrameRecording? Recording { get; init; }
+
     /// <summary>Opens the window and runs until it is closed or the asked seconds have passed; returns the exit code.</summary>
     public int Run()
     {
@@ -136,7 +139,7 @@ public sealed class WindowHost
             _runtime.Log.Info(line);
         }
 
-        using var scene = new SceneRenderer(textures);
+        using var scene = new SceneRenderer(textures) { Recording = Recording };
         using var sound = new SoundPlayer(_runtime.Log);
         var ui = new UiPainter(text, textures);
         var overlay = new HouseAdOverlay(text);
