@@ -31,5 +31,8 @@ public static class GameStatics
         Driving.guiControl.ydashval = 0f;
         Driving.guiControl.zval = 0f;
         Frontend.menubtns.instance = null;
+        Rules.playerHealthbar.instance = null;
+        Rules.playerHealthbar.Health = 0f;
+        Rules.Complete.RateUscountpopup = 0;
     }
 }

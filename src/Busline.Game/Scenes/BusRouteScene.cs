@@ -8,6 +8,7 @@ using Busline.Game.Content.Levels;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 
 namespace Busline.Game.Scenes;
 
@@ -21,11 +22,19 @@ public static class BusRouteScene
     /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
     public const float LevelSpacing = 1600f;
 
+    /// <summary>What the help of a theme's first level says.</summary>
+    public const string HelpText =
+        "Drive with the arrow keys: Up is the gas, Down brakes and then reverses, Left and Right steer, Space holds the handbrake. "
+        + "The pedals and the wheel on screen, or a gamepad, work too.\n\n"
+        + "At each bus stop, stop the whole bus inside the marked bay, front and back, and wait while the passengers get off and on. "
+        + "Serve every stop to finish. Every knock costs health; Esc or P pauses.";
+
     /// <summary>Builds the scene for a theme and its level sheets.</summary>
     public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets)
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
-        LevelScreen.Build(runtime);
+        var screen = LevelScreen.Build(runtime);
+        LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
         Camera(runtime, theme);
 
         var wardrobe = new Wardrobe();
@@ -34,6 +43,7 @@ public static class BusRouteScene
         for (int i = 0; i < sheets.Count; i++)
         {
             (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f));
+            LevelRules.Attach(levels[i]);
         }
 
         var buses = new SceneObject?[BusSheets.All.Count];
@@ -47,7 +57,9 @@ public static class BusRouteScene
         setup.spawnPoints = spawns;
         if (options.Autoplay)
         {
-            new SceneObject(runtime, "Autoplay").AddComponent<RouteAutoplay>();
+            var autoplay = new SceneObject(runtime, "Autoplay");
+            autoplay.AddComponent<RouteAutoplay>();
+            autoplay.AddComponent<ScreenAutoplay>();
         }
     }
 

@@ -1,0 +1,77 @@
+using Busline.Engine.Core;
+using Busline.Engine.Input;
+
+namespace Busline.Game.Rules;
+
+/// <summary>
+/// Esc (or the gamepad's Start) in a level: it closes what is open, top first: the fail panel
+/// goes home, the revive popup gives up, the help closes, the pause panel resumes; otherwise it
+/// pauses. P pauses and resumes.
+/// </summary>
+public sealed class LevelKeys : Behaviour
+{
+    /// <summary>The level's pause menu.</summary>
+    public pausemenu? pause;
+
+    /// <summary>The help of a bus level.</summary>
+    public helpnew? help;
+
+    /// <summary>The help card of an arena.</summary>
+    public HelpRace? raceHelp;
+
+    /// <summary>The health bar, whose popup Esc declines.</summary>
+    public playerHealthbar? health;
+
+    /// <summary>The in-scene fail panel.</summary>
+    public SceneObject? failPanel;
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        var input = Runtime.Input;
+        bool back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start);
+        bool pauseKey = input.WasKeyPressed(Key.P);
+        if ((back || pauseKey) && pause is not null)
+        {
+            Press(back);
+        }
+    }
+
+    private void Press(bool back)
+    {
+        if (failPanel is not null && failPanel.ActiveInHierarchy)
+        {
+            if (back)
+            {
+                pause!.OnButtonClick("Home");
+            }
+
+            return;
+        }
+
+        var popup = health?.levelfailpopup;
+        if (popup is not null && popup.ActiveInHierarchy)
+        {
+            if (back)
+            {
+                health!.nobtn();
+            }
+
+            return;
+        }
+
+        if (help is not null && help.IsShowing)
+        {
+            help.Helpbtn();
+            return;
+        }
+
+        if (raceHelp is not null && raceHelp.IsShowing && back)
+        {
+            raceHelp.Helpbtn();
+            return;
+        }
+
+        pause!.OnButtonClick(pause.IsPaused ? "Resume" : "Pause");
+    }
+}
