@@ -18,7 +18,7 @@ namespace Busline.Engine.Core;
 /// </summary>
 /// <remarks>
 /// One <see cref="Frame"/> runs, in order: queued service events, the input snapshot (audio moves on
-/// and UI buttons take their touches), physics steps
+/// and UI buttons take their touches and keys), physics steps
 /// of 0.02 s on scaled time (each: physics-step hooks, world step, trigger and collision callbacks),
 /// start hooks of new behaviours, update hooks, due delayed calls and timed sequences, tweens,
 /// after-update hooks, the two GUI passes, and the end of the frame: due destructions, a requested
@@ -133,6 +133,7 @@ public sealed class Runtime
         Input.BeginFrame();
         Audio.BeginFrame(Time.UnscaledDeltaTime);
         Ui.DispatchTouches();
+        Ui.Navigate();
         RunPhysics();
         Behaviours.RunStarts();
         RunHook(Behaviours.Update, FrameHooks.Update);

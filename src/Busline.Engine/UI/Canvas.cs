@@ -25,6 +25,31 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Whether the keyboard and gamepad move a focus among its buttons (see <see cref="UiFocus"/>).
+    /// Menus want it; a driving screen, whose arrow keys steer, does not.
+    /// </summary>
+    public bool Navigable { get; set; }
+
+    /// <summary>The button focused first when the focus comes to this canvas, or null for the first in layout order.</summary>
+    public UiButton? FirstFocus { get; set; }
+
+    /// <summary>Calls made when the player asks to go back (Esc, gamepad B) while this canvas has the focus.</summary>
+    public UiCallList OnBack { get; private set; } = new();
+
+    /// <summary>Raised when the player asks to go back while this canvas has the focus.</summary>
+    [field: NotCloned]
+    public event Action<Canvas>? BackRequested;
+
+    /// <summary>Whether going back does anything here.</summary>
+    internal bool HandlesBack => OnBack.Count > 0 || BackRequested is not null;
+
+    internal void GoBack()
+    {
+        OnBack.Invoke();
+        BackRequested?.Invoke(this);
+    }
+
     internal override void OnAttached() => Runtime.Ui.Add(this);
 
     internal override void OnDestroyed() => Runtime.Ui.Remove(this);

@@ -23,14 +23,22 @@ public sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiDrawItem> _items = [];
+    private readonly List<(Canvas Canvas, int Start, int End)> _canvasRanges = [];
     private readonly UiButton?[] _pressedBy = new UiButton?[MaxFingers];
     private float _scale = 1f;
     private float _screenHeight;
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Focus = new UiFocus(runtime, this);
+    }
 
     /// <summary>The graphics of the last layout, bottom to top.</summary>
     public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>The keyboard and gamepad focus among the buttons of navigable canvases.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Screen pixels per reference pixel in the last layout.</summary>
     public float ScaleFactor => _scale;
@@ -43,6 +51,7 @@ public sealed class UiSystem
     public void Layout()
     {
         _items.Clear();
+        _canvasRanges.Clear();
         float w = _runtime.Screen.Width;
         float h = _runtime.Screen.Height;
         _scale = ScaleFor(w, h);
@@ -56,12 +65,17 @@ public sealed class UiSystem
                 continue;
             }
 
+            int start = _items.Count;
             var children = canvas.Transform.Children;
             for (int i = 0; i < children.Count; i++)
             {
                 LayOut(children[i].Owner, screen, 1f, 0f, null);
             }
+
+            _canvasRanges.Add((canvas, start, _items.Count));
         }
+
+        Focus.AfterLayout();
     }
 
     /// <summary>
@@ -76,6 +90,9 @@ public sealed class UiSystem
         HitTest(touchPosition, out bool any);
         return any;
     }
+
+    /// <summary>Which of the last layout's items belong to which active canvas, bottom to top.</summary>
+    internal IReadOnlyList<(Canvas Canvas, int Start, int End)> CanvasRanges => _canvasRanges;
 
     internal void Add(Canvas canvas)
     {
@@ -128,6 +145,19 @@ public sealed class UiSystem
             {
                 _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>Moves the keyboard and gamepad focus and presses what it asks for.</summary>
+    internal void Navigate()
+    {
+        try
+        {
+            Focus.Update();
+        }
+        catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
+        {
+            _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
         }
     }
 

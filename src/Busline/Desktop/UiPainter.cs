@@ -37,6 +37,11 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
             }
         }
 
+        if (ui.Focus.IsShown)
+        {
+            DrawFocusRing(ui.Focus.Rect, ui.ScaleFactor, (float)runtime.Time.UnscaledTime);
+        }
+
         var commands = runtime.Gui.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -51,6 +56,18 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
 
             text.Draw(c.Text, c.Rect, c.FontSize, c.Alignment, c.Color.ToRay(), shadow: c.Kind == GuiCommandKind.Button);
         }
+    }
+
+    /// <summary>A bright ring round the focused button that breathes a little, so it reads on any background.</summary>
+    private static void DrawFocusRing(GuiRect rect, float scale, float time)
+    {
+        float pulse = 0.5f + (0.5f * MathF.Sin(time * 5f));
+        float grow = (5f + (3f * pulse)) * scale;
+        float thick = MathF.Max(2f, 4f * scale);
+        var r = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+        float roundness = MathF.Min(1f, 24f * scale / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(r with { X = r.X + 2f, Y = r.Y + 2f }, roundness, 8, thick, new Color(0, 0, 0, 110));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thick, new Color(255, (int)(200 + (55 * pulse)), 60, 255));
     }
 
     private void DrawImage(UiImage image, UiDrawItem item)
