@@ -178,7 +178,7 @@ public sealed class Complete : Behaviour
         Show(levelcoins, levelscore, ref _levelShownFor);
         Show(totalcoins, Runtime.Preferences.GetInt(PrefKeys.TotalMycoins), ref _totalShownFor);
         var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start) || input.WasButtonPressed(GamepadButton.East))
         {
             if (rateuspopup is not null && rateuspopup.ActiveInHierarchy)
             {

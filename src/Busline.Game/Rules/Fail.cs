@@ -64,7 +64,7 @@ public sealed class Fail : Behaviour
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start) || input.WasButtonPressed(GamepadButton.East))
         {
             Home();
         }

@@ -4,7 +4,7 @@ using Busline.Engine.Input;
 namespace Busline.Game.Rules;
 
 /// <summary>
-/// Esc (or the gamepad's Start) in a level: it closes what is open, top first: the fail panel
+/// Esc (or the gamepad's Start or B) in a level: it closes what is open, top first: the fail panel
 /// goes home, the revive popup gives up, the help closes, the pause panel resumes; otherwise it
 /// pauses. P pauses and resumes.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class LevelKeys : Behaviour
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        bool back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start);
+        bool back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start) || input.WasButtonPressed(GamepadButton.East);
         bool pauseKey = input.WasKeyPressed(Key.P);
         if ((back || pauseKey) && pause is not null)
         {

@@ -36,7 +36,7 @@ public sealed class ScreenAutoplay : Behaviour
         _raceHelp = Runtime.FindComponent<HelpRace>();
         _health = Runtime.FindComponent<playerHealthbar>();
         _pause = Runtime.FindComponent<pausemenu>();
-        _failPanel = _pause is not null ? _pause.SceneObject.Transform.Parent?.Find(Scenes.LevelPanels.FailPanelName)?.Owner : null;
+        _failPanel = Runtime.FindComponent<LevelKeys>()?.failPanel;
         _complete = Runtime.FindComponent<Complete>();
         _fail = Runtime.FindComponent<Fail>();
     }

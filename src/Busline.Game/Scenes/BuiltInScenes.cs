@@ -34,7 +34,9 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.BusSelection, static r => PlaceholderScreen.Build(r, "Choose a bus", BusLinks()));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
-        foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
+        scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
+        scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));
+        foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems })
         {
             scenes.Register(name, r => PlaceholderScreen.Build(r, name, new PlaceholderLink("Home", SceneNames.Menu)));
         }

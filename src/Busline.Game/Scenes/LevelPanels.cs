@@ -64,8 +64,8 @@ public static class LevelPanels
         Wire(button, menu);
         menu.Pausemenu = button.SceneObject;
 
-        var shade = ScreenKit.Shade(runtime, parent, "ResumeMenu");
-        var panel = ScreenKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(420f, 470f));
+        var shade = ScreenKit.Modal(runtime, "ResumeMenu", 12, out var sheet);
+        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(420f, 470f));
         ScreenKit.Text(runtime, panel.Transform, "Title", "PAUSED", Top, new Vector2(0f, -24f), new Vector2(380f, 60f), 46f);
         string[] names = ["Resume", "Retry", "Home", "More"];
         string[] labels = ["RESUME", "RETRY", "HOME", "MORE GAMES"];
@@ -82,8 +82,8 @@ public static class LevelPanels
 
     private static SceneObject FailScreen(Runtime runtime, Transform parent, pausemenu menu, string line)
     {
-        var shade = ScreenKit.Shade(runtime, parent, FailPanelName);
-        var panel = ScreenKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(520f, 340f));
+        var shade = ScreenKit.Modal(runtime, FailPanelName, 14, out var sheet);
+        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(520f, 340f));
         ScreenKit.Text(runtime, panel.Transform, "Title", "LEVEL FAILED", Top, new Vector2(0f, -24f), new Vector2(480f, 64f), 50f).Color = new Color(1f, 0.45f, 0.35f);
         ScreenKit.Text(runtime, panel.Transform, "Reason", line, Top, new Vector2(0f, -100f), new Vector2(480f, 60f), 28f);
         Wire(ScreenKit.Button(runtime, panel.Transform, "Retry", "RETRY", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(210f, 70f), ScreenKit.GoColor), menu);
@@ -114,8 +114,8 @@ public static class LevelPanels
 
     private static SceneObject RevivePopup(Runtime runtime, Transform parent, playerHealthbar health)
     {
-        var shade = ScreenKit.Shade(runtime, parent, "LevelFailPopup");
-        var panel = ScreenKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(600f, 430f));
+        var shade = ScreenKit.Modal(runtime, "LevelFailPopup", 13, out var sheet);
+        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(600f, 430f));
         var owner = parent.Owner;
         ScreenKit.Text(runtime, panel.Transform, "Title", "OUT OF HEALTH!", Top, new Vector2(0f, -22f), new Vector2(560f, 60f), 46f).Color = new Color(1f, 0.45f, 0.35f);
         ScreenKit.Text(runtime, panel.Transform, "Offer", $"Revive with {playerHealthbar.ReviveHealth:0} health: watch a video or pay {playerHealthbar.RevivePrice} coins.", Top, new Vector2(0f, -92f), new Vector2(560f, 56f), 24f);
@@ -133,8 +133,8 @@ public static class LevelPanels
 
     private static SceneObject Help(Runtime runtime, Transform parent, string text, SceneObject owner, string close, string closeLabel)
     {
-        var shade = ScreenKit.Shade(runtime, parent, "Help");
-        var panel = ScreenKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(760f, 440f));
+        var shade = ScreenKit.Modal(runtime, "Help", 11, out var sheet);
+        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(760f, 440f));
         ScreenKit.Text(runtime, panel.Transform, "Title", "HOW TO PLAY", Top, new Vector2(0f, -22f), new Vector2(700f, 60f), 46f);
         ScreenKit.Text(runtime, panel.Transform, "Text", text, Top, new Vector2(0f, -86f), new Vector2(700f, 240f), 25f, TextAlignment.UpperLeft);
         ScreenKit.Button(runtime, panel.Transform, "Close", closeLabel, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(280f, 70f), ScreenKit.GoColor, owner, close);

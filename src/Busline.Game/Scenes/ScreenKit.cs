@@ -42,13 +42,20 @@ public static class ScreenKit
         return obj;
     }
 
-    /// <summary>A darkening sheet over the whole screen that also keeps touches from the game below.</summary>
-    public static SceneObject Shade(Runtime runtime, Transform parent, string name)
+    /// <summary>
+    /// A pop-up of its own: a canvas drawn over <paramref name="sortOrder"/> whose buttons the keys and
+    /// gamepad move through, darkening the screen below and keeping touches from it. Switch the
+    /// returned root on and off; lay the pop-up out under <paramref name="shade"/>.
+    /// </summary>
+    public static SceneObject Modal(Runtime runtime, string name, int sortOrder, out Transform shade)
     {
-        var obj = new SceneObject(runtime, name, parent);
-        UiElement.Stretch(obj);
-        obj.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0.45f);
-        return obj;
+        var root = Canvas(runtime, name, sortOrder);
+        root.GetComponent<Canvas>()!.Navigable = true;
+        var sheet = new SceneObject(runtime, "Shade", root.Transform);
+        UiElement.Stretch(sheet);
+        sheet.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0.45f);
+        shade = sheet.Transform;
+        return root;
     }
 
     /// <summary>A line of text hung on <paramref name="anchor"/> of its parent.</summary>
