@@ -36,7 +36,8 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
         scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
         scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));
-        foreach (var name in new[] { SceneNames.Store, SceneNames.Racing, SceneNames.Thems })
+        scenes.Register(SceneNames.Racing, r => RacingScene.Build(r, options));
+        foreach (var name in new[] { SceneNames.Store, SceneNames.Thems })
         {
             scenes.Register(name, r => PlaceholderScreen.Build(r, name, new PlaceholderLink("Home", SceneNames.Menu)));
         }

@@ -80,7 +80,8 @@ public static class BusRouteScene
         return parts.Root;
     }
 
-    private static void Camera(Runtime runtime, LevelTheme theme)
+    /// <summary>The follow camera and the sun of a level of the theme.</summary>
+    internal static void Camera(Runtime runtime, LevelTheme theme)
     {
         var obj = new SceneObject(runtime, "Main Camera");
         var camera = obj.AddComponent<Engine.Rendering.Camera>();
