@@ -22,19 +22,30 @@ public static class BusRouteScene
     /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
     public const float LevelSpacing = 1600f;
 
+    /// <summary>The level of each theme that runs against a clock: the shortest, whose route a driver can serve inside the shortest draw (60 s).</summary>
+    public const int ClockedLevel = 1;
+
     /// <summary>What the help of a theme's first level says.</summary>
     public const string HelpText =
-        "Drive with the arrow keys: Up is the gas, Down brakes and then reverses, Left and Right steer, Space holds the handbrake. "
+        "Drive with the arrow keys: Up is the gas, Down brakes, then reverses,\n"
+        + "Left and Right steer, Space holds the handbrake.\n"
         + "The pedals and the wheel on screen, or a gamepad, work too.\n\n"
-        + "At each bus stop, stop the whole bus inside the marked bay, front and back, and wait while the passengers get off and on. "
-        + "Serve every stop to finish. Every knock costs health; Esc or P pauses.";
+        + "At each bus stop, stop the whole bus inside the marked bay\n"
+        + "(front and back) and wait while passengers get off and on.\n"
+        + "Serve every stop to finish. Every knock costs health.\nEsc or P pauses.";
 
     /// <summary>Builds the scene for a theme and its level sheets.</summary>
     public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets)
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
-        LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
+        var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
+        // The demo driver needs 66 s for the shortest route, so the clock is the player's only.
+        if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy && chosen == ClockedLevel)
+        {
+            LevelPanels.Clock(runtime, panels.Root.Transform);
+        }
+
         Camera(runtime, theme);
 
         var wardrobe = new Wardrobe();

@@ -54,6 +54,19 @@ public static class LevelPanels
         return new Built(pause, fail, root);
     }
 
+    /// <summary>The level clock under the health bar.</summary>
+    public static TimeManager Clock(Runtime runtime, Transform parent)
+    {
+        var frame = ScreenKit.Panel(runtime, parent, "Clock", Top, new Vector2(0f, -72f), new Vector2(180f, 50f));
+        var back = frame.GetComponent<UiImage>()!;
+        back.CornerRadius = 12f;
+        back.CatchesTouches = false;
+        ScreenKit.Text(runtime, frame.Transform, "Label", "TIME", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 30f), 20f, TextAlignment.MiddleLeft);
+        var clock = frame.AddComponent<TimeManager>();
+        clock.TimerText = ScreenKit.Text(runtime, frame.Transform, "Value", string.Empty, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(96f, 40f), 30f, TextAlignment.MiddleRight);
+        return clock;
+    }
+
     private static pausemenu PauseMenu(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "PauseMenu", parent);
@@ -134,9 +147,9 @@ public static class LevelPanels
     private static SceneObject Help(Runtime runtime, Transform parent, string text, SceneObject owner, string close, string closeLabel)
     {
         var shade = ScreenKit.Modal(runtime, "Help", 11, out var sheet);
-        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(760f, 440f));
+        var panel = ScreenKit.Panel(runtime, sheet, "Panel", Center, Vector2.Zero, new Vector2(840f, 440f));
         ScreenKit.Text(runtime, panel.Transform, "Title", "HOW TO PLAY", Top, new Vector2(0f, -22f), new Vector2(700f, 60f), 46f);
-        ScreenKit.Text(runtime, panel.Transform, "Text", text, Top, new Vector2(0f, -86f), new Vector2(700f, 240f), 25f, TextAlignment.UpperLeft);
+        ScreenKit.Text(runtime, panel.Transform, "Text", text, Top, new Vector2(0f, -86f), new Vector2(780f, 240f), 24f, TextAlignment.UpperLeft);
         ScreenKit.Button(runtime, panel.Transform, "Close", closeLabel, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(280f, 70f), ScreenKit.GoColor, owner, close);
         return shade;
     }
