@@ -55,6 +55,9 @@ public abstract class Behaviour : Component
 
     internal FrameHooks Hooks { get; private set; }
 
+    /// <summary>When the behaviour was created, among all of its runtime's; the per-frame hooks run in this order.</summary>
+    internal long CreationOrder { get; private set; }
+
     /// <summary>Runs once, when the object is first active (or at once if it already is).</summary>
     protected virtual void OnCreate()
     {
@@ -174,6 +177,7 @@ public abstract class Behaviour : Component
         if (Stage == LifecycleStage.New)
         {
             MoveTo(LifecycleStage.Created);
+            CreationOrder = Runtime.Behaviours.NextCreationOrder();
             Runtime.Call(this, OnCreate, nameof(OnCreate));
             if (!IsAlive || !SceneObject.ActiveInHierarchy)
             {

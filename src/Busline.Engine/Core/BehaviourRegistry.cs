@@ -4,6 +4,7 @@ namespace Busline.Engine.Core;
 internal sealed class BehaviourRegistry
 {
     private readonly List<Behaviour> _startQueue = [];
+    private long _created;
 
     public BehaviourList Update { get; } = new();
 
@@ -12,6 +13,8 @@ internal sealed class BehaviourRegistry
     public BehaviourList PhysicsStep { get; } = new();
 
     public BehaviourList Gui { get; } = new();
+
+    public long NextCreationOrder() => _created++;
 
     public void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
 

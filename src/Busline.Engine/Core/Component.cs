@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Busline.Engine.Core;
 
 /// <summary>A piece attached to a scene object: a behaviour, a collider, a renderer, a camera.</summary>
@@ -21,7 +23,7 @@ public abstract class Component
     public bool IsActive => IsAlive && _sceneObject is not null && _sceneObject.ActiveInHierarchy;
 
     /// <summary>True when the component exists and is alive: the one check game code needs.</summary>
-    public static bool Exists(Component? component) => component is not null && component.IsAlive;
+    public static bool Exists([NotNullWhen(true)] Component? component) => component is not null && component.IsAlive;
 
     /// <summary>True once the component is on an object.</summary>
     internal bool IsAttached => _sceneObject is not null;

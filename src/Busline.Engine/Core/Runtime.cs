@@ -41,6 +41,7 @@ public sealed class Runtime
     {
         Time = new Clock();
         Log = new DeviceLog(Time);
+        Errors = new BehaviourErrorReporter(Log);
         Scenes = new SceneCatalog(this);
         Scheduler = new Scheduler(this);
         Sequences = new Sequencer(this);
@@ -59,6 +60,9 @@ public sealed class Runtime
 
     /// <summary>The device log.</summary>
     public DeviceLog Log { get; }
+
+    /// <summary>Where every exception thrown by game code is counted, logged and let through or swallowed.</summary>
+    public BehaviourErrorReporter Errors { get; }
 
     /// <summary>Scenes by name and the open one.</summary>
     public SceneCatalog Scenes { get; }
@@ -112,10 +116,14 @@ public sealed class Runtime
     /// When true an exception in a behaviour goes up to the caller (tests); when false it is logged
     /// and the game goes on, as a player would want.
     /// </summary>
-    public bool ThrowBehaviourErrors { get; set; }
+    public bool ThrowBehaviourErrors
+    {
+        get => Errors.Rethrow;
+        set => Errors.Rethrow = value;
+    }
 
-    /// <summary>Behaviour errors caught and logged so far.</summary>
-    public int BehaviourErrorCount { get; private set; }
+    /// <summary>Behaviour errors reported so far.</summary>
+    public int BehaviourErrorCount => Errors.Count;
 
     /// <summary>True while a scene builder runs: components wait for the build to finish before they come to life.</summary>
     public bool IsBuildingScene { get; private set; }
@@ -243,8 +251,8 @@ public sealed class Runtime
     public void Shutdown() => SavePreferences();
 
     /// <summary>
-    /// Runs an engine-called hook. A behaviour's exception is logged and the game goes on, unless
-    /// <see cref="ThrowBehaviourErrors"/> is set.
+    /// Runs an engine-called hook. A behaviour's exception goes to <see cref="Errors"/>, and the game
+    /// goes on unless <see cref="ThrowBehaviourErrors"/> is set.
     /// </summary>
     internal void Call(Behaviour target, Action hook, string what)
     {
@@ -252,9 +260,8 @@ public sealed class Runtime
         {
             hook();
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -264,9 +271,8 @@ public sealed class Runtime
         {
             call(target);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -276,9 +282,8 @@ public sealed class Runtime
         {
             call(target, value);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(target, what, e))
         {
-            ReportError(target, what, e);
         }
     }
 
@@ -349,10 +354,8 @@ public sealed class Runtime
         {
             Ads.DeliverEvents(Time.UnscaledDeltaTime);
         }
-        catch (Exception e) when (!ThrowBehaviourErrors)
+        catch (Exception e) when (Errors.Report(Ads.GetType().Name, "rewarded-video handler", e))
         {
-            BehaviourErrorCount++;
-            Log.Info($"error in the rewarded-video handler: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -399,9 +402,8 @@ public sealed class Runtime
                         case FrameHooks.Gui: b.RunGui(); break;
                     }
                 }
-                catch (Exception e) when (!ThrowBehaviourErrors)
+                catch (Exception e) when (Errors.Report(b, hook.ToString(), e))
                 {
-                    ReportError(b, hook.ToString(), e);
                 }
             }
         }
@@ -502,11 +504,5 @@ public sealed class Runtime
         {
             Log.Once($"preferences not saved: {e.Message}");
         }
-    }
-
-    private void ReportError(Behaviour target, string what, Exception e)
-    {
-        BehaviourErrorCount++;
-        Log.Info($"error in {target.GetType().Name}.{what} on '{target.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Busline.Engine.Core;
@@ -61,7 +62,7 @@ public sealed class SceneObject
     internal double? DestroyAt { get; set; }
 
     /// <summary>True when the object exists and is alive.</summary>
-    public static bool Exists(SceneObject? obj) => obj is not null && obj.IsAlive;
+    public static bool Exists([NotNullWhen(true)] SceneObject? obj) => obj is not null && obj.IsAlive;
 
     /// <summary>Adds a component; a behaviour on an active object is created and enabled at once.</summary>
     public T AddComponent<T>()

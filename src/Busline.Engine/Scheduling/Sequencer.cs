@@ -71,9 +71,8 @@ public sealed class Sequencer
         {
             more = s.Steps.MoveNext();
         }
-        catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
+        catch (Exception e) when (_runtime.Errors.Report(s.Owner, StepsName(s.Steps), e))
         {
-            _runtime.Log.Info($"error in a sequence of {s.Owner.GetType().Name}: {e.Message}");
             more = false;
         }
 
@@ -85,5 +84,13 @@ public sealed class Sequencer
 
         s.ResumeAt = _runtime.Time.Time + Math.Max(0f, s.Steps.Current);
         return true;
+    }
+
+    /// <summary>The iterator method behind a sequence ("Walk" for the compiler's "&lt;Walk&gt;d__3"), for the error report.</summary>
+    private static string StepsName(IEnumerator<float> steps)
+    {
+        string name = steps.GetType().Name;
+        int end = name.IndexOf('>', StringComparison.Ordinal);
+        return name.StartsWith('<') && end > 1 ? $"{name[1..end]} (sequence)" : $"{name} (sequence)";
     }
 }

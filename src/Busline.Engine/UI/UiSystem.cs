@@ -137,14 +137,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            try
-            {
-                Dispatch(t);
-            }
-            catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
-            {
-                _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
-            }
+            Dispatch(t);
         }
     }
 
@@ -177,7 +170,13 @@ public sealed class UiSystem
                 if (held is null && hit is { Interactable: true, IsPressed: false })
                 {
                     _pressedBy[t.FingerId] = hit;
-                    hit.Press(t.FingerId);
+                    try
+                    {
+                        hit.Press(t.FingerId);
+                    }
+                    catch (Exception e) when (_runtime.Errors.Report(hit, "Press", e))
+                    {
+                    }
                 }
 
                 break;
@@ -185,7 +184,13 @@ public sealed class UiSystem
                 if (held is not null)
                 {
                     _pressedBy[t.FingerId] = null;
-                    held.Release(t.Phase == TouchPhase.Ended && HitTest(t.Position) == held);
+                    try
+                    {
+                        held.Release(t.Phase == TouchPhase.Ended && HitTest(t.Position) == held);
+                    }
+                    catch (Exception e) when (_runtime.Errors.Report(held, "Release", e))
+                    {
+                    }
                 }
 
                 break;

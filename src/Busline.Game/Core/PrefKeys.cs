@@ -23,7 +23,4 @@ public static class PrefKeys
     public const string HelpShowing = "HelpShowing";
     public const string Controll = "Controll";
 #pragma warning restore CS1591
-
-    /// <summary>The ownership key of a bus by its 0-based list position: "BusStatus1" for the first.</summary>
-    public static string BusStatusOf(int index) => BusStatus + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

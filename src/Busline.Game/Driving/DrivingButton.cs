@@ -24,7 +24,7 @@ public sealed class DrivingButton : Behaviour
 
     private VehicleController? Vehicle()
     {
-        if (!Component.Exists(_vehicle) || !_vehicle!.IsActive)
+        if (!Component.Exists(_vehicle) || !_vehicle.IsActive)
         {
             _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
         }

@@ -28,7 +28,7 @@ public sealed class EngineSound : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Component.Exists(_vehicle) || !_vehicle!.IsActive)
+        if (!Component.Exists(_vehicle) || !_vehicle.IsActive)
         {
             _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
             if (_vehicle is null)

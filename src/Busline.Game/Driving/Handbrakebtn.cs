@@ -27,6 +27,8 @@ public sealed class Handbrakebtn : Behaviour
 
     private static readonly Action<VehicleButton> OnPressed = OnControllerButtonPressed;
 
+    // A copy hooks its own player; sharing this would let the copy's destruction unhook the original.
+    [NotCloned]
     private VehicleControls? _hooked;
 
     /// <summary>The handbrake button went down: hold the bus.</summary>
@@ -72,7 +74,7 @@ public sealed class Handbrakebtn : Behaviour
     {
         if (Component.Exists(instance))
         {
-            instance!.SetPlayerDrag(BusDrag.Driving);
+            instance.SetPlayerDrag(BusDrag.Driving);
         }
     }
 

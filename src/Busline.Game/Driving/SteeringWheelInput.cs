@@ -26,7 +26,7 @@ public sealed class SteeringWheelInput : Behaviour
             return;
         }
 
-        if (!Component.Exists(_vehicle) || !_vehicle!.IsActive)
+        if (!Component.Exists(_vehicle) || !_vehicle.IsActive)
         {
             _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
             if (_vehicle is null)

@@ -24,9 +24,9 @@ public sealed class SteeringWheelPicture : Behaviour
             return;
         }
 
-        var area = wheel!.wheelPosition;
+        var area = wheel.wheelPosition;
         float scale = UiSystem.ScaleFor(Runtime.Screen.Width, Runtime.Screen.Height);
-        var t = picture!.Transform;
+        var t = picture.Transform;
         picture.Size = new Vector2(area.Width / scale, area.Height / scale);
         picture.Position = new Vector2((area.X + (area.Width * 0.5f)) / scale, (Runtime.Screen.Height - area.Y - (area.Height * 0.5f)) / scale);
         t.LocalEulerAngles = new Vector3(0f, 0f, steerworking.wheelAngle);

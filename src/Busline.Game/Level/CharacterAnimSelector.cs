@@ -44,7 +44,7 @@ public sealed class CharacterAnimSelector : Behaviour
     {
         if (Component.Exists(_animator))
         {
-            var a = _animator!;
+            var a = _animator;
             a.SetBool("WithGun", withGun);
             a.SetBool("ClimbingRope", climbingRope);
             a.SetBool("Dancing", dancing);

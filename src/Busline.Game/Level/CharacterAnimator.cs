@@ -48,7 +48,7 @@ public sealed class CharacterAnimator : Behaviour
 
         if (Component.Exists(_self))
         {
-            _self!.SetBool("Idle", idle);
+            _self.SetBool("Idle", idle);
             _self.SetBool("Walk", walk);
             _self.SetBool("Run", run);
             _self.SetBool("Sit", sit);

@@ -84,7 +84,7 @@ public sealed class JControlledCar : Behaviour
 
         if (Component.Exists(openDoors.mee))
         {
-            openDoors.mee!.BusDoorsOpen();
+            openDoors.mee.BusDoorsOpen();
         }
 
         Invoke(nameof(StopMove1), StopSeconds);
@@ -142,7 +142,7 @@ public sealed class JControlledCar : Behaviour
             return;
         }
 
-        AudioOf(sounds!.Sound_BusAcel)?.Stop();
+        AudioOf(sounds.Sound_BusAcel)?.Stop();
         AudioOf(sounds.Sound_BusIdle)?.Stop();
         AudioOf(sounds.Sound_PlayArea)?.Stop();
         AudioOf(sounds.Sound_PlayAreaAmb)?.Stop();
@@ -173,7 +173,7 @@ public sealed class JControlledCar : Behaviour
         var people = LevelCharController.mee;
         if (Component.Exists(people))
         {
-            LevelCharController.SetGroupActive(people!.CharacterAnimU1, true);
+            LevelCharController.SetGroupActive(people.CharacterAnimU1, true);
             for (int s = 2; s <= 4; s++)
             {
                 LevelCharController.SetGroupActive(people.WaitingAt(s), false);
@@ -189,7 +189,7 @@ public sealed class JControlledCar : Behaviour
         var stops = LevelsActivate.instance;
         if (Component.Exists(stops))
         {
-            stops!.BusStopTriggers1?.SetActive(true);
+            stops.BusStopTriggers1?.SetActive(true);
             stops.BusStopTriggers2?.SetActive(false);
             stops.BusStopTriggers3?.SetActive(false);
             stops.BusStopTriggers4?.SetActive(false);
@@ -232,7 +232,7 @@ public sealed class JControlledCar : Behaviour
             return;
         }
 
-        var position = bay!.Transform.Position;
+        var position = bay.Transform.Position;
         var angles = bay.Transform.LocalEulerAngles;
         bool local = stop != 1;
         _snapMove.X = position.X;
@@ -264,23 +264,23 @@ public sealed class JControlledCar : Behaviour
 
             if (show)
             {
-                passenger!.SceneObject.SetActive(true);
+                passenger.SceneObject.SetActive(true);
             }
 
-            passenger!.walk = true;
+            passenger.walk = true;
             passenger.changeState = true;
             passenger.SceneObject.GetComponent<SplineFollower>()?.Follow();
         }
     }
 
-    private static AudioSource? AudioOf(SceneObject? obj) => SceneObject.Exists(obj) ? obj!.GetComponent<AudioSource>() : null;
+    private static AudioSource? AudioOf(SceneObject? obj) => SceneObject.Exists(obj) ? obj.GetComponent<AudioSource>() : null;
 
     private static void SetBusControlsActive(bool active)
     {
         var controls = ControlsActivate.instance;
         if (Component.Exists(controls))
         {
-            controls!.busControls?.SetActive(active);
+            controls.busControls?.SetActive(active);
         }
     }
 

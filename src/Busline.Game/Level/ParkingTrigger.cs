@@ -30,7 +30,7 @@ public sealed class ParkingTrigger : Behaviour
         // The stop switches this zone off in the same step, so it fires once.
         if (BusFrontTrigger && BusBackTrigger && Component.Exists(JControlledCar.mee))
         {
-            JControlledCar.mee!.BreakButtonFun();
+            JControlledCar.mee.BreakButtonFun();
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class PassengerArrival : Behaviour
     {
         if (Component.Exists(_animator))
         {
-            _animator!.idle = true;
+            _animator.idle = true;
             _animator.changeState = true;
         }
     }

@@ -39,12 +39,12 @@ public sealed class openDoors : Behaviour
     {
         if (SceneObject.Exists(frontDoor1))
         {
-            Runtime.Tweens.RotateTo(frontDoor1!, args);
+            Runtime.Tweens.RotateTo(frontDoor1, args);
         }
 
         if (SceneObject.Exists(backDoor1))
         {
-            Runtime.Tweens.RotateTo(backDoor1!, args);
+            Runtime.Tweens.RotateTo(backDoor1, args);
         }
     }
 }

@@ -41,7 +41,7 @@ public sealed class walkingChar : Behaviour
         Transform.LocalRotation = facing;
         if (SceneObject.Exists(place))
         {
-            var target = place!.Transform.Position;
+            var target = place.Transform.Position;
             _walk.X = target.X;
             _walk.Z = target.Z;
             _walk.Time = timeFront;

@@ -69,11 +69,4 @@ public static class BuiltInScenes
         links[^1] = new PlaceholderLink("Home", SceneNames.Menu);
         return links;
     }
-
-    /// <summary>Registers every scene and opens the start scene.</summary>
-    public static void Boot(Runtime runtime, LaunchOptions options)
-    {
-        Register(runtime, options);
-        runtime.Scenes.OpenNow(SceneNames.Boot);
-    }
 }

@@ -95,6 +95,51 @@ public class LifecycleTests
         Assert.Equal(1, _journal.Count(s => s == "p.Update"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ABehaviourSwitchedOffAndOnAgainKeepsItsPlaceInTheUpdateOrder(bool byObject, bool duringUpdate)
+    {
+        var a = Add("a", label: "a");
+        var b = Add("b", label: "b");
+        Add("c", label: "c");
+        _runtime.Frame(0.01f);
+
+        void Toggle()
+        {
+            if (byObject)
+            {
+                b.SceneObject.SetActive(false);
+                b.SceneObject.SetActive(true);
+            }
+            else
+            {
+                b.Enabled = false;
+                b.Enabled = true;
+            }
+        }
+
+        if (duringUpdate)
+        {
+            a.WhenUpdating = _ => Toggle();
+        }
+        else
+        {
+            Toggle();
+        }
+
+        _journal.Clear();
+        _runtime.Frame(0.01f);
+        a.WhenUpdating = null;
+        _runtime.Frame(0.01f);
+
+        var updates = _journal.Where(s => s.EndsWith(".Update", StringComparison.Ordinal)).ToList();
+        string[] thisFrame = duringUpdate ? ["a.Update", "c.Update"] : ["a.Update", "b.Update", "c.Update"];
+        Assert.Equal([.. thisFrame, "a.Update", "b.Update", "c.Update"], updates);
+    }
+
     [Fact]
     public void DeactivatingAParentDisablesTheBehavioursBelowAndTheirFramesStop()
     {

@@ -13,6 +13,8 @@ internal class Probe : Behaviour
 
     public Action<Probe>? WhenCreated { get; set; }
 
+    public Action<Probe>? WhenUpdating { get; set; }
+
     public void Ping() => Journal.Add($"{Label}.Ping");
 
     public void Pong() => Journal.Add($"{Label}.Pong");
@@ -33,7 +35,11 @@ internal class Probe : Behaviour
         WhenStarting?.Invoke(this);
     }
 
-    protected override void OnUpdate() => Journal.Add($"{Label}.Update");
+    protected override void OnUpdate()
+    {
+        Journal.Add($"{Label}.Update");
+        WhenUpdating?.Invoke(this);
+    }
 
     protected override void OnAfterUpdate() => Journal.Add($"{Label}.AfterUpdate");
 
