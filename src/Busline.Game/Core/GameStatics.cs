@@ -34,5 +34,15 @@ public static class GameStatics
         Rules.playerHealthbar.instance = null;
         Rules.playerHealthbar.Health = 0f;
         Rules.Complete.RateUscountpopup = 0;
+        Rules.LevelTargetmanager.instance = null;
+        Rules.LevelTargetmanager.TargetsFinished = 0;
+        Rules.LevelTargetmanager.guiTime = 0f;
+        Rules.LevelTargetmanager.restSeconds = 0f;
+        Rules.LevelTargetmanager.roundedRestSeconds = 0;
+        Rules.TimeManager.instance = null;
+        Rules.TimeManager.guiTime = 0f;
+        Rules.TimeManager.restSeconds = 0f;
+        Rules.TimeManager.roundedRestSeconds = 0;
+        Rules.TimeManager.text = string.Empty;
     }
 }

@@ -25,8 +25,6 @@ public static class ArenaBuilder
         new(0.9f, 0.9f, 0.9f), new(0.12f, 0.12f, 0.14f), new(0.85f, 0.45f, 0.1f), new(0.5f, 0.2f, 0.55f),
     ];
 
-    private static Mesh[]? _cars;
-
     /// <summary>Builds the arena under a new root at <paramref name="origin"/>; returns the root and the player's start.</summary>
     public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, ArenaSheet sheet, Vector3 origin)
     {
@@ -212,7 +210,7 @@ public static class ArenaBuilder
     /// <summary>The cars in rows across the arena, clear of the player's start.</summary>
     private static void Cars(Runtime runtime, Transform parent, ArenaSheet sheet)
     {
-        _cars ??= MakeCars();
+        var cars = MakeCars();
         float h = sheet.HalfSize;
         int columns = (int)MathF.Ceiling(MathF.Sqrt(sheet.Cars * 1.5f));
         float spacingX = ((2f * h) - 16f) / columns;
@@ -229,7 +227,7 @@ public static class ArenaBuilder
             var car = new SceneObject(runtime, "Car", parent) { Tag = CarTag };
             car.Transform.LocalPosition = new Vector3(x, 0f, z);
             car.Transform.EulerAngles = new Vector3(0f, (i * 47f) % 360f, 0f);
-            car.AddComponent<MeshRenderer>().Mesh = _cars[i % _cars.Length];
+            car.AddComponent<MeshRenderer>().Mesh = cars[i % cars.Length];
             var body = car.AddComponent<RigidBody>();
             body.Mass = 1200f;
             body.Drag = 1.5f;
