@@ -26,7 +26,9 @@ internal static class CountdownClock
         }
 
         guiTime -= ShareOfFrame * runtime.Time.DeltaTime;
-        restSeconds = countDownSeconds - guiTime;
+
+        // The tick that runs past zero shows zero, not the second it overshot into.
+        restSeconds = countDownSeconds - MathF.Max(guiTime, 0f);
         if (restSeconds == 60f)
         {
             runtime.Log.Info("One Minute Left");
