@@ -60,7 +60,7 @@ public static class RacingScene
         if (options.Autoplay)
         {
             var pilot = bus.Root.AddComponent<Autopilot>();
-            pilot.RamSpeed = 14f;
+            pilot.RamSpeed = 18f;
             var autoplay = new SceneObject(runtime, "Autoplay");
             autoplay.AddComponent<ArenaAutoplay>();
             autoplay.AddComponent<ScreenAutoplay>();

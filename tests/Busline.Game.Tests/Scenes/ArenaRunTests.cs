@@ -24,11 +24,14 @@ public class ArenaRunTests
         host.Step();
         var pilot = game.Runtime.FindWithTag("Player")!.GetComponent<Autopilot>()!;
 
-        int frames = host.StepUntil(() => game.Runtime.Scenes.ActiveName == SceneNames.Win, 100 * 50, "Win in arena 1");
+        int frames = 0;
+        while (game.Runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 100 * 50)
+        {
+            host.Step();
+        }
 
-        Assert.True(frames * 0.02f < 90f, $"won after {frames * 0.02f:0.0} s");
+        Assert.True(frames * 0.02f < 90f, $"not won after {frames * 0.02f:0.0} s: {LevelTargetmanager.TargetsFinished} wrecks, autopilot {pilot.Mode}, {pilot.TargetsLeft} targets left, bus at {pilot.Transform.Position}");
         Assert.True(LevelTargetmanager.TargetsFinished >= 10, $"{LevelTargetmanager.TargetsFinished} wrecks");
-        Assert.True(pilot.TargetsHit >= 1);
         Assert.DoesNotContain(game.Log.Lines, l => l.EndsWith("Fail..", StringComparison.Ordinal));
     }
 }

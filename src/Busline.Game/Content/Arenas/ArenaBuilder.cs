@@ -3,6 +3,8 @@ using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Traffic;
+using Busline.Game.Driving;
 using Busline.Game.Rules;
 
 namespace Busline.Game.Content.Arenas;
@@ -18,6 +20,11 @@ public static class ArenaBuilder
     public const string CarTag = "TrafficCar";
 
     private const float WallHeight = 2.4f;
+
+    // How far inside the walls the cars' ring runs, metres.
+    private const float RingInset = 10f;
+
+    private static readonly TrafficKind[] Kinds = [TrafficKind.Hatchback, TrafficKind.Saloon, TrafficKind.Pickup, TrafficKind.Hatchback, TrafficKind.Van, TrafficKind.Saloon];
 
     private static readonly Color[] Paints =
     [
@@ -207,47 +214,82 @@ public static class ArenaBuilder
         }
     }
 
-    /// <summary>The cars in rows across the arena, clear of the player's start.</summary>
+    /// <summary>
+    /// A third of the cars lap a ring near the walls; the rest stand in rows inside it, clear of
+    /// the player's start. Each carries <see cref="Carshit"/>.
+    /// </summary>
     private static void Cars(Runtime runtime, Transform parent, ArenaSheet sheet)
     {
-        var cars = MakeCars();
         float h = sheet.HalfSize;
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(sheet.Cars * 1.5f));
-        float spacingX = ((2f * h) - 16f) / columns;
-        int rows = (sheet.Cars + columns - 1) / columns;
-        float top = h - 10f;
-        float bottom = -h + sheet.SpawnFromWall + 22f;
-        float spacingZ = rows > 1 ? (top - bottom) / (rows - 1) : 0f;
-        for (int i = 0; i < sheet.Cars; i++)
+        int moving = sheet.Cars / 3;
+        var ring = Ring(runtime, parent, h - RingInset);
+        for (int i = 0; i < moving; i++)
         {
-            int row = i / columns;
-            int column = i % columns;
-            float x = -h + 8f + (spacingX * (column + 0.5f)) + (row % 2 == 0 ? 0f : spacingX * 0.25f);
-            float z = bottom + (row * spacingZ);
-            var car = new SceneObject(runtime, "Car", parent) { Tag = CarTag };
-            car.Transform.LocalPosition = new Vector3(x, 0f, z);
-            car.Transform.EulerAngles = new Vector3(0f, (i * 47f) % 360f, 0f);
-            car.AddComponent<MeshRenderer>().Mesh = cars[i % cars.Length];
-            var body = car.AddComponent<RigidBody>();
-            body.Mass = 1200f;
-            body.Drag = 1.5f;
-            body.AngularDrag = 2f;
-            var box = car.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.8f, 1.5f, 4.2f);
-            box.Center = new Vector3(0f, 0.75f, 0f);
-            car.AddComponent<Carshit>();
+            int at = i * ring.ChildCount / moving;
+            var from = ring.Children[at].LocalPosition;
+            var to = ring.Children[(at + 1) % ring.ChildCount].LocalPosition;
+            float yaw = MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
+            var driver = Car(runtime, parent, i, parent.TransformPoint(from), yaw);
+            driver.waypointContainer = ring.Owner;
+            driver.currentWaypoint = (at + 1) % ring.ChildCount;
+        }
+
+        var spawn = new Vector3(0f, 0f, -h + sheet.SpawnFromWall);
+        int parked = sheet.Cars - moving;
+        var spots = new List<Vector3>();
+        for (float spacing = 14f; spots.Count < parked && spacing > 4f; spacing *= 0.9f)
+        {
+            ParkingSpots(h, spacing, spawn, spots);
+        }
+
+        for (int i = 0; i < parked && i < spots.Count; i++)
+        {
+            Car(runtime, parent, moving + i, parent.TransformPoint(spots[i]), (i * 47) % 360);
         }
     }
 
-    private static Mesh[] MakeCars()
+    /// <summary>Grid spots inside the ring, clear of the start and of the lane straight ahead of it.</summary>
+    private static void ParkingSpots(float h, float spacing, Vector3 spawn, List<Vector3> spots)
     {
-        var cars = new Mesh[Paints.Length];
-        for (int i = 0; i < cars.Length; i++)
+        spots.Clear();
+        float reach = h - RingInset - 7f;
+        int row = 0;
+        for (float z = reach; z > -reach; z -= spacing * 0.8f, row++)
         {
-            cars[i] = PropMeshes.ParkedCar(Paints[i]);
+            float shift = row % 2 == 0 ? 0f : spacing * 0.5f;
+            for (float x = -reach + shift; x < reach; x += spacing)
+            {
+                var local = new Vector3(x, 0f, z);
+                if (local.Length() < reach && Vector3.Distance(local, spawn) > 14f && (MathF.Abs(x) > 4f || z > spawn.Z + 20f))
+                {
+                    spots.Add(local);
+                }
+            }
+        }
+    }
+
+    private static NewAiWaypath Car(Runtime runtime, Transform parent, int number, Vector3 position, float yaw)
+    {
+        var kind = Kinds[number % Kinds.Length];
+        var driver = TrafficCars.Build(runtime, kind, TrafficPaint.All[(number * 3) % TrafficPaint.All.Count], position, yaw, parent);
+        driver.SceneObject.Tag = CarTag;
+        driver.SceneObject.AddComponent<Carshit>();
+        return driver;
+    }
+
+    /// <summary>A loop of waypoints round the arena, driven clockwise seen from above.</summary>
+    private static Transform Ring(Runtime runtime, Transform parent, float radius)
+    {
+        var ring = new SceneObject(runtime, "Ring", parent);
+        int count = Math.Max(8, (int)(2f * MathF.PI * radius / (TrafficRoute.Spacing * 1.4f)));
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * 2f * MathF.PI / count;
+            var point = new SceneObject(runtime, $"Waypoint{i + 1}", ring.Transform);
+            point.Transform.LocalPosition = new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
         }
 
-        return cars;
+        return ring.Transform;
     }
 
     private static Vector3 Along(bool alongX, float t) => alongX ? new Vector3(t, 0f, 0f) : new Vector3(0f, 0f, t);

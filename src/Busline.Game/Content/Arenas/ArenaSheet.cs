@@ -32,6 +32,6 @@ public sealed record ArenaSheet
     /// <summary>Cars standing in the arena; at least the level's target.</summary>
     public required int Cars { get; init; }
 
-    /// <summary>The player's start: metres from the south wall, facing north.</summary>
-    public float SpawnFromWall { get; init; } = 14f;
+    /// <summary>The player's start: metres from the south wall, facing north, inside the cars' ring.</summary>
+    public float SpawnFromWall { get; init; } = 24f;
 }
