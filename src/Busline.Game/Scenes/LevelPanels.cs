@@ -158,7 +158,7 @@ public static class LevelPanels
     private static SceneObject HelpCard(Runtime runtime, Transform parent, string text, SceneObject owner)
     {
         var card = ScreenKit.Panel(runtime, parent, "Help", Top, new Vector2(0f, -110f), new Vector2(640f, 190f));
-        ScreenKit.Text(runtime, card.Transform, "Text", text, Top, new Vector2(-60f, -16f), new Vector2(480f, 160f), 24f, TextAlignment.UpperLeft);
+        ScreenKit.Text(runtime, card.Transform, "Text", text, Top, new Vector2(-70f, -18f), new Vector2(460f, 160f), 22f, TextAlignment.UpperLeft);
         ScreenKit.Button(runtime, card.Transform, "Close", "GO!", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(100f, 70f), ScreenKit.GoColor, owner, nameof(HelpRace.Helpbtn));
         return card;
     }

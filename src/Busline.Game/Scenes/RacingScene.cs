@@ -22,8 +22,8 @@ public static class RacingScene
     public const float ArenaSpacing = 800f;
 
     /// <summary>What the arena's help card says.</summary>
-    public const string HelpText = "Ram the parked cars with your bus:\nevery car you hit is a wreck.\n"
-        + "Reach the target before the clock runs out.\nArrow keys drive, Space brakes hard, Esc pauses.";
+    public const string HelpText = "Ram the cars with your bus:\nevery car you hit is a wreck.\n"
+        + "Reach the target before time runs out.\nSpace brakes hard, Esc pauses.";
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime, LaunchOptions options)

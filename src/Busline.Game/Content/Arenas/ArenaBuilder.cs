@@ -174,7 +174,8 @@ public static class ArenaBuilder
                 for (int i = 0; i < 14; i++)
                 {
                     float a = i * 2.4f;
-                    var at = new Vector3(MathF.Cos(a) * h * 0.75f, 0f, MathF.Sin(a) * h * 0.8f);
+                    // Boulders lie at the foot of the walls, outside the cars' ring.
+                    var at = new Vector3(MathF.Cos(a) * (h - 4f), 0f, MathF.Sin(a) * (h - 4f));
                     b.AddBox(at + new Vector3(0f, 0.8f, 0f), new Vector3(3f + (i % 3), 1.6f + (i % 2), 2.6f), new Color(0.48f, 0.44f, 0.4f));
                 }
 

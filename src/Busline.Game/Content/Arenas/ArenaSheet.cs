@@ -33,5 +33,5 @@ public sealed record ArenaSheet
     public required int Cars { get; init; }
 
     /// <summary>The player's start: metres from the south wall, facing north, inside the cars' ring.</summary>
-    public float SpawnFromWall { get; init; } = 24f;
+    public float SpawnFromWall { get; init; } = 34f;
 }
