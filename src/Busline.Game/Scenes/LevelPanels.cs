@@ -132,8 +132,8 @@ public static class LevelPanels
         var owner = parent.Owner;
         ScreenKit.Text(runtime, panel.Transform, "Title", "OUT OF HEALTH!", Top, new Vector2(0f, -22f), new Vector2(560f, 60f), 46f).Color = new Color(1f, 0.45f, 0.35f);
         ScreenKit.Text(runtime, panel.Transform, "Offer", $"Revive with {playerHealthbar.ReviveHealth:0} health: watch a video or pay {playerHealthbar.RevivePrice} coins.", Top, new Vector2(0f, -92f), new Vector2(560f, 56f), 24f);
-        ScreenKit.Text(runtime, panel.Transform, "CoinsLabel", "Your coins:", Top, new Vector2(-70f, -150f), new Vector2(200f, 40f), 26f, TextAlignment.MiddleRight);
-        health.TotalCoins = ScreenKit.Text(runtime, panel.Transform, "TotalCoins", "0", Top, new Vector2(80f, -150f), new Vector2(160f, 40f), 28f, TextAlignment.MiddleLeft);
+        ScreenKit.Text(runtime, panel.Transform, "CoinsLabel", "Your coins:", Top, new Vector2(-90f, -150f), new Vector2(200f, 40f), 26f, TextAlignment.MiddleRight);
+        health.TotalCoins = ScreenKit.Text(runtime, panel.Transform, "TotalCoins", "0", Top, new Vector2(100f, -150f), new Vector2(160f, 40f), 28f, TextAlignment.MiddleLeft);
         health.TotalCoins.Color = new Color(1f, 0.82f, 0.3f);
         health.Notenouthcoins = ScreenKit.Text(runtime, panel.Transform, "Notenouthcoins", string.Empty, Top, new Vector2(0f, -196f), new Vector2(560f, 36f), 24f);
         health.Notenouthcoins.Color = new Color(1f, 0.5f, 0.4f);
