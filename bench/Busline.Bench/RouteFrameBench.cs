@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Vehicles;
 using Busline.Game.Core;
 using Busline.Game.Level;
 
@@ -60,7 +61,7 @@ internal static class RouteFrameBench
             box.IsTrigger = true;
         }
 
-        bus.AddComponent<VehicleController>().Tuning = VehicleTuning.Bus;
+        bus.AddComponent<VehicleController>().Tuning = VehicleTunings.Bus;
         bus.AddComponent<JControlledCar>();
 
         for (int i = 0; i < walkers; i++)

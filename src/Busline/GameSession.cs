@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Logging;
 using Busline.Engine.Preferences;
 using Busline.Engine.Services;
+using Busline.Game.Content.Buses;
 using Busline.Game.Core;
 using Busline.Game.Scenes;
 
@@ -15,13 +16,15 @@ namespace Busline;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly FileLogSink _fileLog;
+    private readonly FileLogSink? _fileLog;
+    private readonly DataFolderLock _folderLock;
 
-    private GameSession(Runtime runtime, DataFolder folder, FileLogSink fileLog)
+    private GameSession(Runtime runtime, DataFolder folder, FileLogSink? fileLog, DataFolderLock folderLock)
     {
         Runtime = runtime;
         Folder = folder;
         _fileLog = fileLog;
+        _folderLock = folderLock;
     }
 
     /// <summary>The engine running the game.</summary>
@@ -36,31 +39,55 @@ public sealed class GameSession : IDisposable
     /// <param name="openUrls">Open store pages in the browser (false in headless runs, which only log them).</param>
     public static GameSession Start(CommandLineOptions options, TextWriter? console, bool openUrls)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        var preferences = new JsonFilePreferences(folder.PreferencesPath);
-        var fileLog = new FileLogSink(folder.LogPath);
         if (!AdsServiceFactory.TryCreate(options.Ads, out var ads))
         {
             throw new CommandLineException($"--ads needs {AdsServiceFactory.Modes}, got '{options.Ads}'");
         }
 
+        var folder = DataFolder.Resolve(options.DataDir);
+        var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.State == DataFolderLockState.HeldByAnother)
+        {
+            // The other game owns every file there, the log included: this one only reads.
+            folder = new DataFolder(folder.Directory, readOnly: true);
+            console ??= Console.Error;
+        }
+
+        var preferences = new JsonFilePreferences(folder.PreferencesPath, readOnly: folder.ReadOnly);
+        var fileLog = folder.ReadOnly ? null : new FileLogSink(folder.LogPath);
+
         Runtime? created = null;
         IUrlOpener urls = openUrls ? new SystemUrlOpener(message => created?.Log.Info(message)) : new RefusingUrlOpener();
         var runtime = created = new Runtime(preferences, ads, urls);
-        var session = new GameSession(runtime, folder, fileLog);
-        runtime.Log.AddSink(fileLog);
+        var session = new GameSession(runtime, folder, fileLog, folderLock);
+        if (fileLog is not null)
+        {
+            runtime.Log.AddSink(fileLog);
+        }
+
         if (console is not null)
         {
             runtime.Log.AddSink(new TextWriterLogSink(console));
         }
 
-        if (fileLog.OpenError is not null)
+        if (folder.ReadOnly)
+        {
+            runtime.Log.Info($"another game is using the data folder {folder.Directory}: this one runs without saving "
+                + "(progress, window settings and log are not written)");
+        }
+        else if (folderLock.State == DataFolderLockState.Unavailable)
+        {
+            runtime.Log.Info($"data folder not locked ({folderLock.Problem}); saves may fail");
+        }
+
+        if (fileLog?.OpenError is not null)
         {
             runtime.Log.Info($"log file not written: {fileLog.OpenError}");
         }
 
         preferences.Load(runtime.Log);
-        var settings = GameSettings.Load(Path.Combine(folder.Directory, "settings.json"), out string? problem);
+        SavedProgressCheck.Report(preferences, runtime.Log, BusSheets.All.Count);
+        var settings = GameSettings.Load(folder.SettingsPath, out string? problem);
         if (problem is not null)
         {
             runtime.Log.Info(problem);
@@ -96,10 +123,11 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    /// <summary>Saves the preferences and closes the log.</summary>
+    /// <summary>Saves the preferences, closes the log and lets the data folder go.</summary>
     public void Dispose()
     {
         Runtime.Shutdown();
-        _fileLog.Dispose();
+        _fileLog?.Dispose();
+        _folderLock.Dispose();
     }
 }

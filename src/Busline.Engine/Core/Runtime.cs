@@ -248,7 +248,7 @@ public sealed class Runtime
     }
 
     /// <summary>Saves the preferences; the host calls it on quit.</summary>
-    public void Shutdown() => SavePreferences();
+    public void Shutdown() => SavePreferences(atExit: true);
 
     /// <summary>
     /// Runs an engine-called hook. A behaviour's exception goes to <see cref="Errors"/>, and the game
@@ -446,7 +446,7 @@ public sealed class Runtime
         }
 
         Scenes.ApplyPending();
-        SavePreferences();
+        SavePreferences(atExit: false);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -489,7 +489,7 @@ public sealed class Runtime
         _objectsHaveDead = false;
     }
 
-    private void SavePreferences()
+    private void SavePreferences(bool atExit)
     {
         if (!Preferences.IsDirty)
         {
@@ -498,7 +498,14 @@ public sealed class Runtime
 
         try
         {
-            Preferences.Save();
+            if (atExit)
+            {
+                Preferences.Save();
+            }
+            else
+            {
+                Preferences.SaveIfDue();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

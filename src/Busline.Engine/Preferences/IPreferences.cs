@@ -29,4 +29,7 @@ public interface IPreferences
 
     /// <summary>Writes the store to its backing storage now (a no-op when nothing changed).</summary>
     void Save();
+
+    /// <summary>Saves at the store's own pace: like <see cref="Save"/>, except that after a failure it waits before trying again.</summary>
+    void SaveIfDue();
 }

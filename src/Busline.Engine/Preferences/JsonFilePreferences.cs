@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busline.Engine.Logging;
+using Busline.Engine.Services;
 
 namespace Busline.Engine.Preferences;
 
@@ -7,29 +8,40 @@ namespace Busline.Engine.Preferences;
 /// Preferences persisted in one JSON file (an object of key to 32-bit integer or string).
 /// </summary>
 /// <remarks>
-/// A save writes a temp file in the same folder, flushes it to disk, keeps the previous file as
-/// <c>&lt;name&gt;.bak</c> and renames the temp file over the old one, so a crash leaves either the
-/// old or the new file whole. Nothing read is dropped silently: a file that cannot be parsed is kept
-/// aside under a new name and the backup is tried, entries of other types are logged by key with a
-/// copy of the file kept aside, and a folder that cannot be written is logged once while the game
-/// goes on with the values in memory.
+/// A save writes a temp file in the same folder and flushes it to disk, copies the current file
+/// (known good) to <c>&lt;name&gt;.bak</c> through a temp copy, and renames the temp file over the
+/// old one, so at every moment both names hold a whole file. Nothing read is dropped silently: a
+/// file that cannot be used is kept aside under a new name and the backup is tried, whether the
+/// file is damaged or missing; a restored backup is written back at once, before anything else can
+/// happen. Entries of other types are logged by key with a copy of the file kept aside. A failed
+/// save keeps the changes in memory and is tried again with growing pauses, and once more at exit.
 /// </remarks>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
+
     private readonly TimeProvider _time;
     private readonly List<string> _rejected = [];
     private DeviceLog? _log;
-    private bool _saveFailureLogged;
+
+    // True when the file under FilePath is one this store read whole or wrote: only such a file
+    // may become the backup, so a damaged or foreign file never pushes the last good copy out.
+    private bool _fileIsGood;
+    private int _failedTries;
+    private DateTimeOffset _nextTry;
 
     /// <summary>A store backed by the file at <paramref name="path"/>; call <see cref="Load"/> before use.</summary>
     /// <param name="path">The preferences file; its folder is created on the first save.</param>
-    /// <param name="time">Supplies the date stamped on files kept aside; the system clock when null.</param>
-    public JsonFilePreferences(string path, TimeProvider? time = null)
+    /// <param name="time">Supplies the date stamped on files kept aside and the retry pauses; the system clock when null.</param>
+    /// <param name="readOnly">Read the files but never write, move or copy anything (another game holds the folder).</param>
+    public JsonFilePreferences(string path, TimeProvider? time = null, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         BackupPath = FilePath + ".bak";
         _time = time ?? TimeProvider.System;
+        ReadOnly = readOnly;
     }
 
     /// <summary>The preferences file.</summary>
@@ -38,13 +50,20 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>The previous version of the file, kept by every save.</summary>
     public string BackupPath { get; }
 
+    /// <summary>True when this store never writes (the values live in memory only).</summary>
+    public bool ReadOnly { get; }
+
     /// <summary>Why the last save failed, or null when it worked (or none was tried).</summary>
     public string? SaveError { get; private set; }
 
+    private string TempPath => FilePath + ".tmp";
+
+    private string BackupTempPath => BackupPath + ".tmp";
+
     /// <summary>
-    /// Reads the file, or the backup when the file is unreadable, or starts empty. Problems are
-    /// written to <paramref name="log"/>, which is kept for later save errors. Call once, before
-    /// any read or write.
+    /// Reads the file, or the backup when the file is missing or unusable (writing it back under
+    /// the file's name at once), or starts empty. Problems are written to <paramref name="log"/>,
+    /// which is kept for later save errors. Call once, before any read or write.
     /// </summary>
     public void Load(DeviceLog log)
     {
@@ -56,28 +75,34 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
         _log = log;
         Values.Clear();
-        if (TryLoad(FilePath, out string? problem) || problem is null)
+        var main = TryLoad(FilePath, out string? problem);
+        if (main == SmallFileStatus.Read)
         {
+            _fileIsGood = true;
             return;
         }
 
-        if (TryLoad(BackupPath, out string? backupProblem))
+        var backup = TryLoad(BackupPath, out string? backupProblem);
+        string what = problem ?? $"{Path.GetFileName(FilePath)} is missing";
+        if (backup == SmallFileStatus.Read)
         {
-            // The main file was moved aside: write the restored values back under its name soon,
-            // or the next launch would find no file and start fresh.
-            IsDirty = true;
-            log.Info($"preferences: {problem}; restored from {Path.GetFileName(BackupPath)}");
+            Restore(log, what);
+            return;
+        }
+
+        if (main == SmallFileStatus.Missing && backup == SmallFileStatus.Missing)
+        {
             return;
         }
 
         log.Info(backupProblem is null
-            ? $"preferences: {problem}; no backup, starting fresh"
-            : $"preferences: {problem}; {backupProblem} too; starting fresh");
+            ? $"preferences: {what}; no backup, starting fresh"
+            : $"preferences: {what}; {backupProblem} too; starting fresh");
     }
 
     /// <summary>
-    /// Writes the file atomically when anything changed. Never throws for disk trouble: the first
-    /// failure is logged and the values stay in memory; the next change tries again.
+    /// Writes the file atomically now when anything changed. Never throws for disk trouble: the
+    /// failure is logged and the values stay in memory for the next try.
     /// </summary>
     public override void Save()
     {
@@ -86,67 +111,170 @@ public sealed class JsonFilePreferences : MemoryPreferences
             throw new InvalidOperationException($"load preferences {FilePath} before saving them");
         }
 
-        if (!IsDirty)
+        if (!IsDirty || ReadOnly)
         {
             return;
         }
 
-        // Cleared before trying, so an unwritable folder costs one attempt per change, not per frame.
-        IsDirty = false;
-        string temp = FilePath + ".tmp";
+        bool wasFailing = _failedTries > 0;
+        if (!TrySave() && wasFailing)
+        {
+            _log.Info($"preferences: still not saved after {_failedTries} tries ({SaveError})");
+        }
+    }
+
+    /// <summary>Saves when anything changed, unless the last try failed and its pause is not over.</summary>
+    public override void SaveIfDue()
+    {
+        if (_log is not null && IsDirty && !ReadOnly && (_failedTries == 0 || _time.GetUtcNow() >= _nextTry))
+        {
+            TrySave();
+        }
+    }
+
+    private void Restore(DeviceLog log, string what)
+    {
+        string from = $"restored from {Path.GetFileName(BackupPath)}";
+        if (ReadOnly)
+        {
+            log.Info($"preferences: {what}; {from} (in memory only)");
+            return;
+        }
+
+        // Written now, not at the end of the first frame: until then the only whole copy is the
+        // backup, and the second save would push it out.
+        IsDirty = true;
+        if (TryWrite(out string? error))
+        {
+            IsDirty = false;
+            _fileIsGood = true;
+            log.Info($"preferences: {what}; {from} and written back as {Path.GetFileName(FilePath)}");
+            return;
+        }
+
+        SaveError = error;
+        NoteFailure();
+        log.Info($"preferences: {what}; {from}, but cannot write it back yet ({error}); trying again");
+    }
+
+    private bool TrySave()
+    {
+        if (TryWrite(out string? error))
+        {
+            if (_failedTries > 0)
+            {
+                _log!.Info($"preferences: saved {Path.GetFileName(FilePath)} after {_failedTries} failed tries");
+            }
+
+            _failedTries = 0;
+            SaveError = null;
+            IsDirty = false;
+            _fileIsGood = true;
+            return true;
+        }
+
+        SaveError = error;
+        if (_failedTries == 0)
+        {
+            _log!.Info($"preferences: cannot save {FilePath} ({error}); the game goes on with them in memory and tries again");
+        }
+
+        NoteFailure();
+        return false;
+    }
+
+    private void NoteFailure()
+    {
+        _failedTries++;
+        double seconds = Math.Min(FirstRetry.TotalSeconds * Math.Pow(2, _failedTries - 1), LongestRetry.TotalSeconds);
+        _nextTry = _time.GetUtcNow() + TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>One atomic write of the values; the current file becomes the backup only when it is known good.</summary>
+    private bool TryWrite(out string? error)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            ClearWayFor(TempPath);
+            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 PreferencesJson.Write(stream, Values);
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(FilePath))
+            if (_fileIsGood && File.Exists(FilePath))
             {
-                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, FilePath);
+                ClearWayFor(BackupTempPath);
+                File.Copy(FilePath, BackupTempPath);
+                using (var copy = new FileStream(BackupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                {
+                    copy.Flush(flushToDisk: true);
+                }
+
+                MoveFolderAside(BackupPath);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
 
-            SaveError = null;
+            MoveFolderAside(FilePath);
+            File.Move(TempPath, FilePath, overwrite: true);
+            error = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveError = e.Message;
-            DeleteQuietly(temp);
-            if (!_saveFailureLogged)
-            {
-                _saveFailureLogged = true;
-                _log.Info($"preferences: cannot save {FilePath} ({e.Message}); the game goes on with them in memory");
-            }
+            error = e.Message;
+            DeleteQuietly(TempPath);
+            return false;
         }
     }
 
     /// <summary>
-    /// Loads one file into the values. False with a null problem when the file does not exist;
-    /// false with a problem (the file already kept aside) when it cannot be read.
+    /// Makes room for a new temp file: a stale one (ours: the folder is held by this game) is
+    /// removed, whatever it is, and a folder by that name is kept aside.
     /// </summary>
-    private bool TryLoad(string path, out string? problem)
+    private void ClearWayFor(string path)
+    {
+        if (!MoveFolderAside(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Keeps a folder (not a link to one) that stands where a file must go aside; true when there was one.</summary>
+    private bool MoveFolderAside(string path)
+    {
+        var entry = new DirectoryInfo(path);
+        if (!entry.Exists || entry.LinkTarget is not null)
+        {
+            return false;
+        }
+
+        string aside = UnusedName(path, "folder");
+        Directory.Move(path, aside);
+        _log!.Info($"preferences: a folder stood at {Path.GetFileName(path)}; kept as {Path.GetFileName(aside)}");
+        return true;
+    }
+
+    /// <summary>
+    /// Loads one file into the values. Missing with a null problem when nothing is there; on any
+    /// other failure the problem says what was wrong and where the file was kept.
+    /// </summary>
+    private SmallFileStatus TryLoad(string path, out string? problem)
     {
         string name = Path.GetFileName(path);
-        byte[] bytes;
-        try
+        var status = SmallFileReader.Read(path, SmallFileReader.DefaultMaxBytes, out byte[] bytes, out string? why);
+        switch (status)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problem = null;
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot read {name} ({e.Message}), {KeepAside(path, "unreadable", move: true)}";
-            return false;
+            case SmallFileStatus.Missing:
+                problem = null;
+                return status;
+            case SmallFileStatus.Unreadable:
+                problem = $"cannot read {name} ({why}), {KeepAside(path, "unreadable", move: true)}";
+                return status;
+            case SmallFileStatus.Unusable:
+                problem = $"{name} is not a valid preferences file ({why}), {KeepAside(path, "corrupt", move: true)}";
+                return status;
         }
 
         _rejected.Clear();
@@ -155,7 +283,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         {
             Values.Clear();
             problem = $"{name} is not a valid preferences file ({error}), {KeepAside(path, "corrupt", move: true)}";
-            return false;
+            return SmallFileStatus.Unusable;
         }
 
         if (_rejected.Count > 0)
@@ -165,48 +293,68 @@ public sealed class JsonFilePreferences : MemoryPreferences
         }
 
         problem = null;
-        return true;
+        return SmallFileStatus.Read;
     }
 
-    /// <summary>Moves or copies a file to an unused name beside it; says where it went.</summary>
+    /// <summary>Moves or copies a file (or whatever stands there) to an unused name beside it; says where it went.</summary>
     private string KeepAside(string path, string label, bool move)
     {
-        string stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.{label}-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
+        if (ReadOnly)
         {
-            aside = $"{path}.{label}-{stamp}-{n}";
+            return "left in place (this game does not write to the folder)";
         }
 
+        string aside = UnusedName(path, label);
         try
         {
-            if (move)
+            var folder = new DirectoryInfo(path);
+            if (!move)
             {
-                File.Move(path, aside);
+                File.Copy(path, aside);
+            }
+            else if (folder.Exists && folder.LinkTarget is null)
+            {
+                Directory.Move(path, aside);
             }
             else
             {
-                File.Copy(path, aside);
+                // Renames a link itself, never what it points at.
+                File.Move(path, aside);
             }
 
             return $"kept as {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left in place, the next save still moves it to the backup.
+            // Left in place it never becomes the backup: only a file this store wrote or read whole does.
             return $"could not be kept aside ({e.Message})";
         }
+    }
+
+    private string UnusedName(string path, string label)
+    {
+        string stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.{label}-{stamp}";
+        for (int n = 2; Path.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++)
+        {
+            aside = $"{path}.{label}-{stamp}-{n}";
+        }
+
+        return aside;
     }
 
     private static void DeleteQuietly(string path)
     {
         try
         {
-            File.Delete(path);
+            if (!Directory.Exists(path))
+            {
+                File.Delete(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temp file is overwritten by the next save.
+            // A stale temp file is removed by the next save.
         }
     }
 }

@@ -39,6 +39,9 @@ public class MemoryPreferences : IPreferences
     /// <inheritdoc/>
     public virtual void Save() => IsDirty = false;
 
+    /// <inheritdoc/>
+    public virtual void SaveIfDue() => Save();
+
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

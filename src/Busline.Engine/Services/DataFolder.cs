@@ -2,7 +2,7 @@ namespace Busline.Engine.Services;
 
 /// <summary>
 /// The folder that holds the player's files: the log, the preferences and the window settings.
-/// It is not created here; the writers create it when they first write.
+/// It is not created here; the writers (and the folder's lock) create it.
 /// </summary>
 public sealed class DataFolder
 {
@@ -10,14 +10,26 @@ public sealed class DataFolder
     public const string FolderName = "Busline";
 
     /// <summary>A data folder at <paramref name="directory"/> (made absolute against the working directory).</summary>
-    public DataFolder(string directory)
+    /// <param name="directory">The folder.</param>
+    /// <param name="readOnly">True when this game must not write there (another game holds it).</param>
+    public DataFolder(string directory, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = Path.GetFullPath(directory);
+        ReadOnly = readOnly;
     }
 
     /// <summary>The folder itself.</summary>
     public string Directory { get; }
+
+    /// <summary>True when this game reads the folder but writes nothing there.</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>The file whose OS lock says which game owns the folder.</summary>
+    public string LockPath => Path.Combine(Directory, "busline.lock");
+
+    /// <summary>The settings file of the installation (store pages).</summary>
+    public string SettingsPath => Path.Combine(Directory, "settings.json");
 
     /// <summary>The device log file.</summary>
     public string LogPath => Path.Combine(Directory, "busline.log");

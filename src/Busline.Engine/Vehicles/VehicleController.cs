@@ -22,7 +22,7 @@ public sealed class VehicleController : Behaviour
     private RigidBody? _body;
 
     /// <summary>How this vehicle drives; set before it starts (the mass is applied then).</summary>
-    public VehicleTuning Tuning { get; set; } = VehicleTuning.Car;
+    public VehicleTuning Tuning { get; set; } = new();
 
     /// <summary>Its on-screen controls, which the UI and the autopilot press.</summary>
     public VehicleControls Controls { get; } = new();

@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Busline.Engine.Services;
 
 namespace Busline.Game.Core;
 
 /// <summary>
 /// Settings of the installation that are not progress: the two store-page addresses. Read from
-/// <c>settings.json</c> in the user data folder when present; anything missing keeps its default.
+/// <c>settings.json</c> in the user data folder when present; anything missing or unusable keeps
+/// its default. The game never writes the file, so a broken one stays where the player left it.
 /// </summary>
 public sealed class GameSettings
 {
@@ -14,39 +16,77 @@ public sealed class GameSettings
     /// <summary>The maker's page of other games, unless settings say otherwise.</summary>
     public const string DefaultMakerPage = "https://busline.example.org/more-games";
 
+    /// <summary>The largest settings file read.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     /// <summary>The game's own store page.</summary>
     public string StorePage { get; init; } = DefaultStorePage;
 
     /// <summary>The maker's page.</summary>
     public string MakerPage { get; init; } = DefaultMakerPage;
 
-    /// <summary>Reads the settings file; a missing or broken file gives the defaults and says why.</summary>
+    /// <summary>Reads the settings file; a missing file gives the defaults, a broken one or a bad entry too, and says why.</summary>
     public static GameSettings Load(string path, out string? problem)
     {
         problem = null;
-        if (!File.Exists(path))
+        var status = SmallFileReader.Read(path, MaxBytes, out byte[] bytes, out string? why);
+        if (status == SmallFileStatus.Missing)
         {
+            return new GameSettings();
+        }
+
+        if (status != SmallFileStatus.Read)
+        {
+            problem = $"settings ignored ({path}): {why}; left in place, defaults used";
             return new GameSettings();
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            return new GameSettings
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                StorePage = ReadString(root, "storePage") ?? DefaultStorePage,
-                MakerPage = ReadString(root, "makerPage") ?? DefaultMakerPage,
+                problem = $"settings ignored ({path}): the top level is not an object; left in place, defaults used";
+                return new GameSettings();
+            }
+
+            var bad = new List<string>();
+            var settings = new GameSettings
+            {
+                StorePage = ReadAddress(root, "storePage", bad) ?? DefaultStorePage,
+                MakerPage = ReadAddress(root, "makerPage", bad) ?? DefaultMakerPage,
             };
+            if (bad.Count > 0)
+            {
+                problem = $"settings ({path}): {string.Join("; ", bad)}; the default used for each";
+            }
+
+            return settings;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            problem = $"settings ignored ({path}): {e.Message}";
+            problem = $"settings ignored ({path}): {e.Message}; left in place, defaults used";
             return new GameSettings();
         }
     }
 
-    private static string? ReadString(JsonElement root, string name) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
-            ? v.GetString() : null;
+    /// <summary>An http or https address under <paramref name="name"/>, or null (noted in <paramref name="bad"/> when something else is there).</summary>
+    private static string? ReadAddress(JsonElement root, string name, List<string> bad)
+    {
+        if (!root.TryGetProperty(name, out var value))
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String
+            && Uri.TryCreate(value.GetString(), UriKind.Absolute, out var uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return value.GetString();
+        }
+
+        bad.Add($"'{name}' is not an http or https address");
+        return null;
+    }
 }

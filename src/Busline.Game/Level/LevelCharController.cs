@@ -65,6 +65,19 @@ public sealed class LevelCharController : Behaviour
         _ => null,
     };
 
+    /// <summary>Gives stop <paramref name="stop"/> (1 to 4) its waiting and its alighting group.</summary>
+    public void SetGroups(int stop, CharacterAnimator?[] waiting, CharacterAnimator?[] alighting)
+    {
+        switch (stop)
+        {
+            case 1: (CharacterAnimU1, CharacterAnimD1) = (waiting, alighting); break;
+            case 2: (CharacterAnimU2, CharacterAnimD2) = (waiting, alighting); break;
+            case 3: (CharacterAnimU3, CharacterAnimD3) = (waiting, alighting); break;
+            case 4: (CharacterAnimU4, CharacterAnimD4) = (waiting, alighting); break;
+            default: throw new ArgumentOutOfRangeException(nameof(stop), stop, "a route has stops 1 to 4");
+        }
+    }
+
     /// <summary>Shows or hides every passenger of a group.</summary>
     public static void SetGroupActive(CharacterAnimator?[]? group, bool active)
     {

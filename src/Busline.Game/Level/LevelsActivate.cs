@@ -106,14 +106,14 @@ public sealed class LevelsActivate : Behaviour
             return;
         }
 
-        BusStopTriggers1 = Runtime.Find("BusStop_1");
-        BusStopTriggers2 = Runtime.Find("BusStop_2");
-        BusStopTriggers3 = Runtime.Find("BusStop_3");
-        BusStopTriggers4 = Runtime.Find("BusStop_4");
-        busStopBusPosition1 = Runtime.Find("Position1");
-        busStopBusPosition2 = Runtime.Find("Position2");
-        busStopBusPosition3 = Runtime.Find("Position3");
-        busStopBusPosition4 = Runtime.Find("Position4");
+        BusStopTriggers1 = Runtime.Find(StopNames.Zone(1));
+        BusStopTriggers2 = Runtime.Find(StopNames.Zone(2));
+        BusStopTriggers3 = Runtime.Find(StopNames.Zone(3));
+        BusStopTriggers4 = Runtime.Find(StopNames.Zone(4));
+        busStopBusPosition1 = Runtime.Find(StopNames.Bay(1));
+        busStopBusPosition2 = Runtime.Find(StopNames.Bay(2));
+        busStopBusPosition3 = Runtime.Find(StopNames.Bay(3));
+        busStopBusPosition4 = Runtime.Find(StopNames.Bay(4));
     }
 
     private static T? At<T>(T?[] items, int index)

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Vehicles;
-using Busline.Game.Content.Buses;
-using Busline.Game.Content.Levels;
-using Busline.Game.Content.Roads;
 using Busline.Game.Driving;
 using Busline.Game.Rules;
 
@@ -17,20 +14,10 @@ namespace Busline.Game.Level;
 /// </summary>
 public sealed class RouteAutoplay : Behaviour
 {
-    /// <summary>The straight run the autopilot makes into each bay, metres; every stop has this much straight road before it.</summary>
-    public const float Approach = 30f;
-
-    // Lane points on long straights, so the route the autopilot follows never strays from the lane.
-    private const float PointSpacing = 10f;
-
     private readonly List<Vector3> _waypoints = [];
-    private readonly List<float> _cuts = [];
     private Autopilot? _pilot;
     private LevelRoute? _route;
     private int _headingFor;
-
-    /// <summary>The stop the bus is being driven to, or 0 while it is not driven.</summary>
-    public int HeadingFor => _headingFor;
 
     /// <inheritdoc/>
     protected override void OnPhysicsStep()
@@ -43,19 +30,19 @@ public sealed class RouteAutoplay : Behaviour
         var controls = Component.Exists(ControlsActivate.instance) ? ControlsActivate.instance!.busControls : null;
         bool stopHolds = controls is not null && !controls.ActiveSelf;
         int next = JControlledCar.StopsReached + 1;
-        var stops = _route!.Sheet.Stops;
-        if (stops.Length == 0)
+        int stops = _route!.StopCount;
+        if (stops == 0)
         {
-            if (_headingFor == 0)
+            if (_headingFor == 0 && _route.Drives.Count > 0)
             {
                 _headingFor = 1;
-                DriveTo(LevelRoute.SpawnAt, _route.Path.Length - (LevelRoute.DestinationLength * 0.5f), RoadSection.Lane, LevelRoute.DestinationLength);
+                DriveTo(_route.Drives[0]);
             }
 
             return;
         }
 
-        if (stopHolds || next > stops.Length)
+        if (stopHolds || next > stops)
         {
             // A stop holds the bus (or the route is done): hands off, so no press lets the hold go.
             if (_pilot!.Mode != AutopilotMode.Idle)
@@ -70,9 +57,7 @@ public sealed class RouteAutoplay : Behaviour
         if (_headingFor != next)
         {
             _headingFor = next;
-            float from = next == 1 ? LevelRoute.SpawnAt : stops[next - 2];
-            var sheet = _route.Sheet;
-            DriveTo(from, stops[next - 1], RoadSection.Bay, BusLayout.FrontMarker - BusLayout.RearMarker + (2f * sheet.BaySlack), sheet.BayWidth);
+            DriveTo(_route.Drives[next - 1]);
         }
     }
 
@@ -93,26 +78,17 @@ public sealed class RouteAutoplay : Behaviour
         return _pilot is not null && _route is not null;
     }
 
-    /// <summary>Parks at <paramref name="stop"/> (a bay, or the destination), along the lane from just past <paramref name="from"/>.</summary>
-    private void DriveTo(float from, float stop, float side, float length, float width = 2f * RoadSection.HalfWidth)
+    /// <summary>Sends the bus on a drive of the level, its points taken from the level's space to the world's.</summary>
+    private void DriveTo(RouteDrive drive)
     {
-        var path = _route!.Path;
-        var level = _route.Transform;
-        float end = stop - Approach - 4f;
+        var level = _route!.Transform;
         _waypoints.Clear();
-        path.CutsBetween(from + 6f, end, _cuts);
-        for (int i = 0; i < _cuts.Count; i++)
+        for (int i = 0; i < drive.Waypoints.Count; i++)
         {
-            _waypoints.Add(level.TransformPoint(path.PositionAt(_cuts[i], RoadSection.Lane)));
-            float next = i + 1 < _cuts.Count ? _cuts[i + 1] : _cuts[i];
-            for (float at = _cuts[i] + PointSpacing; at < next - 1f; at += PointSpacing)
-            {
-                _waypoints.Add(level.TransformPoint(path.PositionAt(at, RoadSection.Lane)));
-            }
+            _waypoints.Add(level.TransformPoint(drive.Waypoints[i]));
         }
 
-        var center = level.TransformPoint(path.PositionAt(stop, side));
-        _pilot!.ApproachLength = Approach;
-        _pilot.ParkAt(new ParkingTarget(center, path.YawAt(stop), new Vector2(width, length)), _waypoints);
+        _pilot!.ApproachLength = _route.Approach;
+        _pilot.ParkAt(new ParkingTarget(level.TransformPoint(drive.Center), drive.Yaw, drive.Size), _waypoints);
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Busline.Engine.Core;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
-using Busline.Game.Content.Levels;
 using Busline.Game.Driving;
 
 namespace Busline.Game.Level;
@@ -27,7 +26,7 @@ public sealed class RouteHud : Behaviour
     public UiText? stopsText;
 
     private readonly string[] _speeds = new string[MaxSpeedShown + 1];
-    private readonly string[] _stops = new string[5];
+    private readonly string[] _stops = new string[StopNames.MaxStops + 1];
     private readonly string[] _gears = ["D", "N", "R"];
     private VehicleController? _vehicle;
     private int _shownSpeed = -1;
@@ -42,7 +41,7 @@ public sealed class RouteHud : Behaviour
             _speeds[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
         }
 
-        int total = Runtime.FindComponent<LevelRoute>()?.Sheet.Stops.Length ?? 0;
+        int total = Runtime.FindComponent<LevelRoute>()?.StopCount ?? 0;
         if (total == 0)
         {
             stopsText?.Transform.Parent?.Owner.SetActive(false);

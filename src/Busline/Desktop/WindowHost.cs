@@ -236,6 +236,11 @@ public sealed class WindowHost
 
     private void SaveWindowSettings(int windowedWidth, int windowedHeight)
     {
+        if (_folder.ReadOnly)
+        {
+            return;
+        }
+
         bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         var settings = new WindowSettings
         {

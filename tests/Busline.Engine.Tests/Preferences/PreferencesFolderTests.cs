@@ -39,8 +39,61 @@ public sealed class PreferencesFolderTests : TempFolderTests
 
         Assert.Equal(3, runtime.Preferences.GetInt("Coins"));
         Assert.NotNull(((JsonFilePreferences)runtime.Preferences).SaveError);
-        Assert.Contains("cannot save", Assert.Single(log.Lines));
+        Assert.Collection(
+            log.Lines,
+            first => Assert.Contains("cannot save", first),
+            atExit => Assert.Contains("still not saved after 2 tries", atExit));
         Assert.Equal(0, runtime.BehaviourErrorCount);
+    }
+
+    [Fact]
+    public void AFailedSaveIsTriedAgainAfterAPauseThatGrowsAndTheLogSaysWhenItLands()
+    {
+        string blocker = Folder.File("data");
+        File.WriteAllText(blocker, "in the way");
+        string path = Path.Combine(Folder.Path, "data", "prefs.json");
+        var clock = new ManualTime();
+        var runtime = StoreOpener.RuntimeOn(path, out var log, clock);
+        var host = new HeadlessHost(runtime);
+
+        runtime.Preferences.SetInt("Coins", 1);
+        host.Step();
+        clock.Advance(1);
+        host.Step();
+        Assert.True(runtime.Preferences.IsDirty);
+
+        // The second failure doubled the pause: a second later is still too soon.
+        File.Delete(blocker);
+        clock.Advance(1);
+        host.Step();
+        Assert.False(File.Exists(path));
+
+        clock.Advance(1);
+        host.Step();
+        Assert.False(runtime.Preferences.IsDirty);
+        Assert.Equal(1, StoreOpener.Open(path, out _).GetInt("Coins"));
+        Assert.Collection(
+            log.Lines,
+            first => Assert.Contains("cannot save", first),
+            landed => Assert.Contains("saved prefs.json after 2 failed tries", landed));
+    }
+
+    [Fact]
+    public void TheQuitTriesOnceMoreWithoutWaitingForThePause()
+    {
+        string blocker = Folder.File("data");
+        File.WriteAllText(blocker, "in the way");
+        string path = Path.Combine(Folder.Path, "data", "prefs.json");
+        var runtime = StoreOpener.RuntimeOn(path, out var log, new ManualTime());
+        var host = new HeadlessHost(runtime);
+        runtime.Preferences.SetInt("Coins", 5);
+        host.Step();
+
+        File.Delete(blocker);
+        runtime.Shutdown();
+
+        Assert.Equal(5, StoreOpener.Open(path, out _).GetInt("Coins"));
+        Assert.Contains("saved prefs.json after 1 failed tries", log.Lines[^1]);
     }
 
     [FactWhenFolderCanBeLocked]
@@ -50,7 +103,8 @@ public sealed class PreferencesFolderTests : TempFolderTests
         string path = Folder.File("prefs.json");
         File.WriteAllText(path, """{"Coins": 7}""");
         File.SetUnixFileMode(Folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        var runtime = StoreOpener.RuntimeOn(path, out var log);
+        var clock = new ManualTime();
+        var runtime = StoreOpener.RuntimeOn(path, out var log, clock);
         var host = new HeadlessHost(runtime);
 
         Assert.Equal(7, runtime.Preferences.GetInt("Coins"));
@@ -64,9 +118,10 @@ public sealed class PreferencesFolderTests : TempFolderTests
         Assert.Equal("""{"Coins": 7}""", File.ReadAllText(path));
         Assert.Equal(["prefs.json"], Folder.Files("*"));
 
-        // Once the folder is writable again the next change is saved.
+        // Once the folder is writable again the next try saves the latest values.
         File.SetUnixFileMode(Folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         runtime.Preferences.SetInt("Coins", 10);
+        clock.Advance(1);
         host.Step();
         Assert.Null(((JsonFilePreferences)runtime.Preferences).SaveError);
         Assert.Equal(10, StoreOpener.Open(path, out _).GetInt("Coins"));

@@ -35,9 +35,8 @@ public sealed class PreferencesRecoveryTests : TempFolderTests
         Assert.Contains("kept as prefs.json.corrupt-20261223-130501", line);
         Assert.Contains("restored from prefs.json.bak", line);
 
-        // The restored values go back under the main name at the next save, so the next launch finds them.
-        Assert.True(store.IsDirty, what);
-        store.Save();
+        // The restored values are already back under the main name, so the next launch finds them.
+        Assert.False(store.IsDirty, what);
         var relaunched = StoreOpener.Open(PrefsPath, out var relaunchLog);
         Assert.Equal(40, relaunched.GetInt("Coins"));
         Assert.Empty(relaunchLog.Lines);
@@ -58,6 +57,41 @@ public sealed class PreferencesRecoveryTests : TempFolderTests
         store.SetInt("Coins", 1);
         store.Save();
         Assert.Equal(1, StoreOpener.Open(PrefsPath, out _).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AMissingFileIsRestoredFromTheBackup()
+    {
+        File.WriteAllText(PrefsPath + ".bak", GoodBackup);
+
+        var store = StoreOpener.Open(PrefsPath, out var log, Noon);
+
+        Assert.Equal(40, store.GetInt("Coins"));
+        Assert.Contains("restored from prefs.json.bak", Assert.Single(log.Lines));
+        Assert.Equal(40, StoreOpener.Open(PrefsPath, out _).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void ARestoreIsOnDiskBeforeAnySaveSoAKillAfterLoadingLosesNothing()
+    {
+        File.WriteAllText(PrefsPath, "{\"Coins\": 4");
+        File.WriteAllText(PrefsPath + ".bak", GoodBackup);
+
+        // The first run is killed right after loading: no frame ends, no save runs.
+        StoreOpener.Open(PrefsPath, out _, Noon);
+
+        Assert.Equal(GoodBackup, File.ReadAllText(PrefsPath + ".bak"));
+        var second = StoreOpener.Open(PrefsPath, out var log, Noon);
+        Assert.Equal(40, second.GetInt("Coins"));
+        Assert.Empty(log.Lines);
+
+        // Two saves later the backup holds the restored values, never a fresh start.
+        second.SetInt("Coins", 41);
+        second.Save();
+        second.SetInt("Coins", 42);
+        second.Save();
+        Assert.Equal(41, StoreOpener.Open(PrefsPath + ".bak", out _).GetInt("Coins"));
+        Assert.Equal("Off", StoreOpener.Open(PrefsPath + ".bak", out _).GetString("Sound"));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class VehicleControllerTests
         Host.StepUntil(() => car.Gear == VehicleGear.Reverse, 300, "reverse after braking to a stop");
         Host.StepSeconds(3);
         Assert.True(car.ForwardSpeed < -2f, $"{car.ForwardSpeed}");
-        Assert.True(car.SpeedKmh <= VehicleTuning.Car.ReverseTopSpeedKmh + 1f);
+        Assert.True(car.SpeedKmh <= Garage.CarTuning.ReverseTopSpeedKmh + 1f);
 
         _runtime.Input.FeedKey(Key.Down, false);
         _runtime.Input.FeedKey(Key.Left, true);
@@ -101,7 +101,7 @@ public class VehicleControllerTests
         var car = Garage.Car(_runtime, Vector3.Zero);
         car.Controls.SteeringWheel = 1f;
         Host.StepSeconds(1);
-        Assert.Equal(VehicleTuning.Car.MaxSteerAngle, car.SteerAngle, 0.5f);
+        Assert.Equal(Garage.CarTuning.MaxSteerAngle, car.SteerAngle, 0.5f);
 
         car.Body!.Velocity = new Vector3(0, 0, 30);
         car.Controls.Press(VehicleButton.Throttle);

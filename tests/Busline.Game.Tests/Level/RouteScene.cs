@@ -5,6 +5,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Paths;
 using Busline.Engine.Physics;
 using Busline.Engine.Vehicles;
+using Busline.Game.Content.Vehicles;
 using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
@@ -86,11 +87,11 @@ internal sealed class RouteScene
         return scene;
     }
 
-    public SceneObject StopZone(int stop) => Level.Transform.Find("BusStop_" + stop)!.Owner;
+    public SceneObject StopZone(int stop) => Level.Transform.Find(StopNames.Zone(stop))!.Owner;
 
     public ParkingTrigger Zone(int stop) => StopZone(stop).GetComponentInChildren<ParkingTrigger>(includeInactive: true)!;
 
-    public SceneObject Bay(int stop) => Level.Transform.Find("Position" + stop)!.Owner;
+    public SceneObject Bay(int stop) => Level.Transform.Find(StopNames.Bay(stop))!.Owner;
 
     public SceneObject Door(string name) => Bus.Transform.Find(name)!.Owner;
 
@@ -166,9 +167,9 @@ internal sealed class RouteScene
         spawn.Transform.LocalRotation = Euler.ToQuaternion(0f, 5f * (index + 1), 0f);
         Spawns.Add(spawn.Transform);
 
-        for (int stop = 1; stop <= 4; stop++)
+        for (int stop = 1; stop <= StopNames.MaxStops; stop++)
         {
-            var busStop = new SceneObject(r, "BusStop_" + stop, root.Transform);
+            var busStop = new SceneObject(r, StopNames.Zone(stop), root.Transform);
             busStop.Transform.LocalPosition = new Vector3(0f, 0f, stop * StopSpacing);
             var zone = new SceneObject(r, "ParkingZone", busStop.Transform);
             var box = zone.AddComponent<BoxCollider>();
@@ -176,7 +177,7 @@ internal sealed class RouteScene
             box.IsTrigger = true;
             zone.AddComponent<ParkingTrigger>();
 
-            var bay = new SceneObject(r, "Position" + stop, root.Transform);
+            var bay = new SceneObject(r, StopNames.Bay(stop), root.Transform);
             bay.Transform.LocalPosition = busStop.Transform.LocalPosition + BayOffset;
             bay.Transform.LocalRotation = Euler.ToQuaternion(0f, 4f * stop, 0f);
         }
@@ -194,17 +195,11 @@ internal sealed class RouteScene
         }
 
         var people = new SceneObject(r, "Passengers", root.Transform).AddComponent<LevelCharController>();
-        for (int stop = 1; stop <= 4; stop++)
+        for (int stop = 1; stop <= StopNames.MaxStops; stop++)
         {
             var waiting = Group(r, root, stop, LevelCharController.numberOfPersonsIntoBus[stop - 1] + 1, "U", toBus: true);
             var alighting = Group(r, root, stop, LevelCharController.numberOfPersonsOutBus[stop - 1] + 1, "D", toBus: false);
-            switch (stop)
-            {
-                case 1: people.CharacterAnimU1 = waiting; people.CharacterAnimD1 = alighting; break;
-                case 2: people.CharacterAnimU2 = waiting; people.CharacterAnimD2 = alighting; break;
-                case 3: people.CharacterAnimU3 = waiting; people.CharacterAnimD3 = alighting; break;
-                default: people.CharacterAnimU4 = waiting; people.CharacterAnimD4 = alighting; break;
-            }
+            people.SetGroups(stop, waiting, alighting);
         }
     }
 
@@ -251,7 +246,7 @@ internal sealed class RouteScene
         var doors = bus.AddComponent<openDoors>();
         doors.frontDoor1 = new SceneObject(r, "FrontDoor", bus.Transform);
         doors.backDoor1 = new SceneObject(r, "BackDoor", bus.Transform);
-        bus.AddComponent<VehicleController>().Tuning = VehicleTuning.Bus;
+        bus.AddComponent<VehicleController>().Tuning = VehicleTunings.Bus;
         bus.AddComponent<JControlledCar>().CharactersInBus = new SceneObject(r, "Inside", bus.Transform);
         return bus;
     }

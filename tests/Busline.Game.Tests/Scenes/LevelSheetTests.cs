@@ -43,12 +43,12 @@ public class LevelSheetTests
         var path = new RoutePath(sheet.Route);
         Assert.Equal(level, sheet.Number);
         Assert.Equal(LevelCharController.NumberOfBusStops[level - 1], sheet.Stops.Length);
-        float previous = LevelRoute.SpawnAt;
+        float previous = RouteEnds.SpawnAt;
         foreach (float stop in sheet.Stops)
         {
             // The autopilot runs straight into the bay from the approach; the crossing and the bay's front lie ahead.
-            Assert.True(stop - previous > RouteAutoplay.Approach + 12f, $"stop at {stop} too soon after {previous}");
-            Assert.True(path.IsStraight(stop - RouteAutoplay.Approach - 6f, stop + 20f), $"stop at {stop} not on a straight");
+            Assert.True(stop - previous > RouteDrives.Approach + 12f, $"stop at {stop} too soon after {previous}");
+            Assert.True(path.IsStraight(stop - RouteDrives.Approach - 6f, stop + 20f), $"stop at {stop} not on a straight");
             previous = stop;
         }
 
@@ -90,7 +90,7 @@ public class LevelSheetTests
         foreach (var o in sheet.Obstacles)
         {
             // Half the footprint across the road; a barrier stands lengthwise.
-            float half = o.Kind switch { ObstacleKind.ParkedCar or ObstacleKind.Dumpster => 0.9f, ObstacleKind.Crates => 0.6f, ObstacleKind.Snowman => 0.5f, _ => 0.25f };
+            float half = o.Kind switch { ObstacleKind.ParkedCar or ObstacleKind.Dumpster => 0.9f, ObstacleKind.Crates => 0.6f, ObstacleKind.Mound => 0.5f, _ => 0.25f };
             Assert.True(o.Side + half < 0.4f || o.Side - half > RoadSection.HalfWidth, $"{o.Kind} at {o.At} m stands in the bus's lane");
             Assert.InRange(o.At, 20f, path.Length - 15f);
             foreach (float stop in sheet.Stops)

@@ -4,7 +4,6 @@ using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
 using Busline.Game.Content.Buses;
-using Busline.Game.Content.Levels;
 using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
@@ -71,7 +70,9 @@ public class ThemeSceneTests
         Assert.All(people.CharacterAnimU2.Concat(people.CharacterAnimD2), p => Assert.False(p!.SceneObject.ActiveSelf));
         Assert.True(IsUnder(SoundController.myScript!.SceneObject, root));
         Assert.True(SoundController.myScript.Sound_BusIdle!.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Same(root, game.Runtime.FindComponent<LevelRoute>()!.SceneObject);
+        var route = game.Runtime.FindComponent<LevelRoute>()!;
+        Assert.Same(root, route.SceneObject);
+        Assert.Equal((stops, stops), (route.StopCount, route.Drives.Count));
         Assert.Same(root, game.Runtime.Find(JControlledCar.DestinationName)!.Transform.Parent!.Owner);
     }
 

@@ -1,5 +1,5 @@
 using Busline.Engine.Rendering;
-using Busline.Engine.Vehicles;
+using Busline.Game.Content.Vehicles;
 
 namespace Busline.Game.Content.Buses;
 
@@ -23,7 +23,7 @@ public static class BusSheets
             Stripe = new Color(0.96f, 0.95f, 0.92f),
             Roof = new Color(0.95f, 0.95f, 0.93f),
             Riders = 5,
-            Tuning = VehicleTuning.Bus with
+            Tuning = VehicleTunings.Bus with
             {
                 Name = "City Hopper",
                 Mass = 9000f,
@@ -43,7 +43,7 @@ public static class BusSheets
             Paint = new Color(0.95f, 0.73f, 0.12f),
             Stripe = new Color(0.2f, 0.22f, 0.25f),
             Roof = new Color(0.93f, 0.93f, 0.9f),
-            Tuning = VehicleTuning.Bus with { Name = "Metro" },
+            Tuning = VehicleTunings.Bus with { Name = "Metro" },
         },
         new BusSheet
         {
@@ -56,7 +56,7 @@ public static class BusSheets
             Stripe = new Color(0.92f, 0.94f, 0.97f),
             Roof = new Color(0.92f, 0.94f, 0.97f),
             Riders = 7,
-            Tuning = VehicleTuning.Bus with
+            Tuning = VehicleTunings.Bus with
             {
                 Name = "Alpine Express",
                 Mass = 12500f,
@@ -78,7 +78,7 @@ public static class BusSheets
             Stripe = new Color(0.94f, 0.88f, 0.7f),
             Roof = new Color(0.12f, 0.42f, 0.3f),
             Riders = 8,
-            Tuning = VehicleTuning.Bus with
+            Tuning = VehicleTunings.Bus with
             {
                 Name = "Double Decker",
                 Mass = 14000f,
@@ -103,7 +103,7 @@ public static class BusSheets
             Stripe = new Color(0.45f, 0.2f, 0.6f),
             Roof = new Color(0.88f, 0.89f, 0.92f),
             Riders = 8,
-            Tuning = VehicleTuning.Bus with
+            Tuning = VehicleTunings.Bus with
             {
                 Name = "Grand Coach",
                 Mass = 15000f,

@@ -29,9 +29,6 @@ public sealed class Wardrobe
         _sleeves = Make(SleeveColors);
     }
 
-    /// <summary>How many coats there are.</summary>
-    public int CoatCount => _coats.Length;
-
     /// <summary>A coat by number (any number: it wraps round).</summary>
     public Material Coat(int index) => _coats[Wrap(index, _coats.Length)];
 

@@ -28,7 +28,7 @@ public static class DesertLevels
             Obstacles =
             [
                 new(145, -5.4f, ObstacleKind.Dumpster),
-                new(300, -4.6f, ObstacleKind.Snowman),
+                new(300, -4.6f, ObstacleKind.Mound),
                 new(420, -4.8f, ObstacleKind.Crates),
             ],
             Walkers = [new(20, 70, LeftSide: true), new(260, 100, LeftSide: false)],

@@ -24,6 +24,9 @@ public sealed record LevelSheet
     /// <summary>How far ahead or short of the stop line the front may be and still count, metres.</summary>
     public float BaySlack { get; init; } = 2.5f;
 
+    /// <summary>How each stop is laid out around the point the bus's front door stops at.</summary>
+    public StopLayout StopLayout { get; init; } = StopLayout.Standard;
+
     /// <summary>Obstacles by the road.</summary>
     public ObstacleSpot[] Obstacles { get; init; } = [];
 

@@ -9,8 +9,8 @@ public enum ObstacleKind
     /// <summary>A red and white barrier across its spot.</summary>
     Barrier,
 
-    /// <summary>A snowman (a rock in the desert).</summary>
-    Snowman,
+    /// <summary>A mound by the road, as the theme has it: a snowman in the snow, a rock in the desert.</summary>
+    Mound,
 
     /// <summary>A car parked along the road.</summary>
     ParkedCar,

@@ -60,12 +60,6 @@ public sealed class RoutePath
     /// <summary>Length of the centre line, metres.</summary>
     public float Length => _distances[^1];
 
-    /// <summary>The points the centre line was laid out through (ends of straights and chords of bends).</summary>
-    public int SampleCount => _points.Count;
-
-    /// <summary>The distance along the route of a sample point.</summary>
-    public float SampleDistance(int index) => _distances[index];
-
     /// <summary>The direction of travel for a heading in degrees (a yaw: 0 is +z, 90 is +x).</summary>
     public static Vector2 Forward(float yaw)
     {

@@ -46,7 +46,8 @@ public sealed class LevelTheme
         Station = PropMeshes.Station(snowy ? new Color(0.55f, 0.3f, 0.22f) : new Color(0.86f, 0.74f, 0.56f), Accent);
         Cone = PropMeshes.TrafficCone();
         Barrier = PropMeshes.Barrier();
-        Snowman = snowy ? PropMeshes.Snowman() : PropMeshes.Rock();
+        Mound = snowy ? PropMeshes.Snowman() : PropMeshes.Rock();
+        MoundName = snowy ? "Snowman" : "Rock";
         Dumpster = PropMeshes.Dumpster();
         Crates = PropMeshes.Crates();
         ParkedCars =
@@ -120,8 +121,11 @@ public sealed class LevelTheme
     /// <summary>A road barrier.</summary>
     public Mesh Barrier { get; }
 
-    /// <summary>A snowman, or in the desert a rock.</summary>
-    public Mesh Snowman { get; }
+    /// <summary>The mound by the road: a snowman, or in the desert a rock.</summary>
+    public Mesh Mound { get; }
+
+    /// <summary>What the mound is called in this theme, the name its objects go by.</summary>
+    public string MoundName { get; }
 
     /// <summary>A refuse container.</summary>
     public Mesh Dumpster { get; }

@@ -64,11 +64,6 @@ public static class MeshShapes
         b.AddTriangle(a, c, d, normal);
     }
 
-    /// <summary>A box turned about the vertical by <paramref name="yaw"/> degrees around its own centre.</summary>
-    public static void AddTurnedBox(this MeshBuilder b, Vector3 center, Vector3 size, float yaw, Color color) =>
-        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube),
-            Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(center), color);
-
     /// <summary>A cylinder lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
     public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color) =>
         b.AddMesh(Mesh.Primitive(PrimitiveKind.Cylinder),

@@ -3,10 +3,9 @@ using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
 using Busline.Engine.Tests.Physics;
-using Busline.Engine.Tests.Vehicles;
 using Busline.Engine.Vehicles;
 
-namespace Busline.Engine.Tests.Autopilot;
+namespace Busline.Engine.Tests.Vehicles;
 
 public class AutopilotTests
 {

@@ -12,8 +12,7 @@ namespace Busline.Engine.Vehicles;
 /// vehicle's object, so it hears the vehicle's collisions.
 /// </summary>
 /// <remarks>
-/// It lives in the vehicles' namespace, beside the controller it drives (a type named like its own
-/// namespace could not be named from engine code). Steering is pure pursuit from the rear axle toward a point a little ahead on the route; speed
+/// Steering is pure pursuit from the rear axle toward a point a little ahead on the route; speed
 /// is held by pressing and releasing the pedals, slowing for corners and braking so as to stand
 /// still at the zone's centre.
 /// </remarks>
