@@ -15,7 +15,7 @@ public sealed class PlayerhitObstacles : Behaviour
     public const float UntaggedSeconds = 2.5f;
 
     /// <summary>Gives the obstacle its tag back.</summary>
-    public void Calltotag() => SceneObject.Tag = LevelBuilder.ObstacleTag;
+    public void Calltotag() => SceneObject.Tag = SceneryBuilder.ObstacleTag;
 
     /// <inheritdoc/>
     protected override void OnCollisionStart(Collision collision)

@@ -40,6 +40,7 @@ public static class BusRouteScene
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
+
         // The demo driver needs 66 s for the shortest route, so the clock is the player's only.
         if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy && chosen == ClockedLevel)
         {
@@ -54,7 +55,7 @@ public static class BusRouteScene
         for (int i = 0; i < sheets.Count; i++)
         {
             (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f));
-            LevelRules.Attach(levels[i]);
+            FailZonesShow(levels[i], panels.FailPanel);
         }
 
         var buses = new SceneObject?[BusSheets.All.Count];
@@ -71,6 +72,17 @@ public static class BusRouteScene
             var autoplay = new SceneObject(runtime, "Autoplay");
             autoplay.AddComponent<RouteAutoplay>();
             autoplay.AddComponent<ScreenAutoplay>();
+        }
+    }
+
+    /// <summary>The level's fail zones show the scene's fail panel.</summary>
+    private static void FailZonesShow(SceneObject? level, SceneObject panel)
+    {
+        var zones = new List<playerfail>();
+        level?.GetComponentsInChildren(zones, includeInactive: true);
+        for (int i = 0; i < zones.Count; i++)
+        {
+            zones[i].Levelfail = panel;
         }
     }
 

@@ -31,6 +31,7 @@ public static class DesertLevels
                 new(300, -4.6f, ObstacleKind.Mound),
                 new(420, -4.8f, ObstacleKind.Crates),
             ],
+            FailZones = [new(195, 22f, 50f, 20f, FailZoneKind.CliffEdge)],
             Walkers = [new(20, 70, LeftSide: true), new(260, 100, LeftSide: false)],
             Bystanders = [new(60, 5.6f, BystanderPose.Phoning), new(320, -5.6f, BystanderPose.Dancing)],
         };
@@ -44,6 +45,7 @@ public static class DesertLevels
                 Route = [Straight(160 + (n * 20))],
                 Stops = [],
                 TreesPer100m = 8f,
+                FailZones = [new(100, -22f, 40f, 24f, FailZoneKind.QuarryPit)],
             };
         }
 

@@ -52,6 +52,7 @@ public static class LevelBuilder
 
         stops.Terminus();
         scenery.Obstacles();
+        new FailZoneBuilder(site).Zones();
         people.Walkers();
         people.Bystanders();
         scenery.Houses();

@@ -30,6 +30,9 @@ public sealed record LevelSheet
     /// <summary>Obstacles by the road.</summary>
     public ObstacleSpot[] Obstacles { get; init; } = [];
 
+    /// <summary>Where driving off the road ends the run.</summary>
+    public FailZoneSpot[] FailZones { get; init; } = [];
+
     /// <summary>Pedestrians on the pavements.</summary>
     public WalkSpot[] Walkers { get; init; } = [];
 
