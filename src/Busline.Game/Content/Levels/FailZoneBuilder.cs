@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
+using Busline.Game.Content.Scenery;
 using Busline.Game.Rules;
 
 namespace Busline.Game.Content.Levels;
@@ -71,26 +72,47 @@ internal sealed class FailZoneBuilder(LevelSite site)
         var b = new MeshBuilder();
         float outward = leftOfRoad ? -1f : 1f;
         var rock = new Color(0.55f, 0.38f, 0.26f);
-        b.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.04f, length), new Color(0.08f, 0.06f, 0.06f));
-        for (float z = (-length * 0.5f) + 1.5f; z < length * 0.5f; z += 3f)
+        var dark = new Color(0.36f, 0.24f, 0.17f);
+
+        // The drop: the canyon floor far below shows as dusk-dark ground, its far wall lit.
+        b.AddBox(new Vector3(outward * 2f, 0.02f, 0f), new Vector3(width - 4f, 0.04f, length), new Color(0.1f, 0.07f, 0.06f));
+        b.AddBox(new Vector3(outward * ((width * 0.5f) + 1f), 2.5f, 0f), new Vector3(2f, 5f, length + 8f), rock);
+        b.AddBox(new Vector3(outward * ((width * 0.5f) + 1f), 5.05f, 0f), new Vector3(2.2f, 0.1f, length + 8f), dark);
+
+        // Broken rock along the lip, with gaps a bus fits through.
+        float lip = -outward * ((width * 0.5f) - 2f);
+        for (float z = (-length * 0.5f) + 2f; z < length * 0.5f; z += 5f)
         {
-            float jag = ((int)(z * 7f) % 3) * 0.4f;
-            b.AddBox(new Vector3(-outward * ((width * 0.5f) - 0.6f - jag), 0.25f, z), new Vector3(1.2f + jag, 0.5f, 2.8f), rock);
+            float jag = ((int)MathF.Abs(z * 7f) % 3) * 0.35f;
+            b.AddBox(new Vector3(lip, 0.35f + (jag * 0.5f), z), new Vector3(1.4f + jag, 0.7f + jag, 1.6f), (int)z % 2 == 0 ? rock : dark);
         }
 
-        // The far wall of the canyon, well below the road's level.
-        b.AddBox(new Vector3(outward * (width * 0.5f), -6f, 0f), new Vector3(1f, 6f, length), new Color(0.42f, 0.28f, 0.2f));
+        // Warning posts on the road side.
+        for (float z = -length * 0.5f; z <= length * 0.5f; z += 10f)
+        {
+            b.AddBox(new Vector3(-outward * ((width * 0.5f) - 0.3f), 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), new Color(0.95f, 0.75f, 0.1f));
+            b.AddBox(new Vector3(-outward * ((width * 0.5f) - 0.3f), 1.1f, z), new Vector3(0.17f, 0.2f, 0.17f), new Color(0.1f, 0.1f, 0.1f));
+        }
+
         return b.Build("cliff edge");
     }
 
     private static Mesh Pit(float width, float length)
     {
         var b = new MeshBuilder();
-        for (int ring = 0; ring < 4; ring++)
+        for (int ring = 0; ring < 5; ring++)
         {
-            float shade = 0.62f - (ring * 0.12f);
-            float inset = ring * MathF.Min(width, length) * 0.11f;
-            b.AddBox(new Vector3(0f, 0.02f + (ring * 0.01f), 0f), new Vector3(width - (2f * inset), 0.04f, length - (2f * inset)), new Color(shade, shade * 0.82f, shade * 0.6f));
+            float shade = 0.6f - (ring * 0.11f);
+            float inset = ring * MathF.Min(width, length) * 0.09f;
+            b.AddBox(new Vector3(0f, 0.02f + (ring * 0.01f), 0f), new Vector3(width - (2f * inset), 0.04f, length - (2f * inset)), new Color(shade, shade * 0.8f, shade * 0.58f));
+        }
+
+        // Spoil heaps round the far rim, and yellow posts at the corners.
+        var spoil = new Color(0.66f, 0.5f, 0.34f);
+        for (int i = 0; i < 5; i++)
+        {
+            float z = (-length * 0.4f) + (i * length * 0.2f);
+            b.AddCone(new Vector3((width * 0.5f) + 2.5f, 0f, z), 3f + (i % 2), 2.2f + (i % 3 * 0.6f), spoil);
         }
 
         var post = new Color(0.95f, 0.75f, 0.1f);
@@ -98,9 +120,13 @@ internal sealed class FailZoneBuilder(LevelSite site)
         {
             float x = (corner % 2 == 0 ? -0.5f : 0.5f) * width;
             float z = (corner < 2 ? -0.5f : 0.5f) * length;
-            b.AddBox(new Vector3(x, 0.5f, z), new Vector3(0.15f, 1f, 0.15f), post);
+            b.AddBox(new Vector3(x, 0.6f, z), new Vector3(0.2f, 1.2f, 0.2f), post);
         }
 
+        // A digger parked at the pit's side.
+        b.AddBox(new Vector3(-(width * 0.5f) + 3f, 1.2f, length * 0.3f), new Vector3(2.4f, 1.6f, 3.4f), post);
+        b.AddBox(new Vector3(-(width * 0.5f) + 3f, 2.4f, length * 0.3f - 0.6f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.2f, 0.2f, 0.22f));
+        b.AddBox(new Vector3(-(width * 0.5f) + 3f, 0.3f, length * 0.3f), new Vector3(2.8f, 0.6f, 3.8f), new Color(0.12f, 0.12f, 0.12f));
         return b.Build("quarry pit");
     }
 }
