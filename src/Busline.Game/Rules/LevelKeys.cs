@@ -39,6 +39,12 @@ public sealed class LevelKeys : Behaviour
 
     private void Press(bool back)
     {
+        // A scene without its level shows its own way home, which the same key takes.
+        if (Runtime.FindComponent<Level.LevelMissingNotice>() is not null)
+        {
+            return;
+        }
+
         if (failPanel is not null && failPanel.ActiveInHierarchy)
         {
             if (back)

@@ -26,6 +26,14 @@ public sealed class helpnew : Behaviour
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        // Over a level that is missing there is nothing to explain, and its notice owns the controls.
+        if (Runtime.FindComponent<Level.LevelMissingNotice>() is not null)
+        {
+            Time.TimeScale = 1f;
+            Help?.SetActive(false);
+            return;
+        }
+
         // Both themes' keys are asked: the first level of either shows the help.
         var prefs = Runtime.Preferences;
         if (prefs.GetInt(PrefKeys.DesertLevels) == 1 || prefs.GetInt(PrefKeys.SnowLevels) == 1)
