@@ -38,7 +38,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void TheClockShowsMinutesAndSecondsLeftRoundedDownAndStandsStillWhilePausedOrInHelp()
+    public void TheClockShowsMinutesAndSecondsLeftRoundedDownKeepsRealTimeUnderTouchesAndStandsStillWhilePausedOrInHelp()
     {
         OpenRacing(0);
         _game.Host.StepUntil(() => LevelTargetmanager.guiTime < 89.71f, 60, "89.7 s left");
@@ -56,7 +56,15 @@ public class DestructionTests
         _game.Host.Step(60);
         Assert.Equal(left, LevelTargetmanager.guiTime);
         _game.Prefs.SetString(PrefKeys.HelpShowing, "false");
-        _game.Host.Step(60);
+
+        // A finger on the screen the whole second, moving: the clock still loses one second, no more.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Runtime.Input.FeedPointer(0, new Vector2(200f + frame, 300f));
+            _game.Host.Step();
+        }
+
+        Runtime.Input.FeedPointerUp(0, new Vector2(260f, 300f));
         Assert.Equal(left - 1f, LevelTargetmanager.guiTime, 3);
         Assert.Equal("01:28", Run.TimerText.Text);
     }
