@@ -2,6 +2,7 @@ using Busline.Engine.Core;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Snow;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Rules;
 using Busline.Game.Scenes;
 using Busline.Game.Tests.Scenes;
@@ -45,7 +46,7 @@ public class FailZoneTests
     }
 
     [Fact]
-    public void EveryObstacleOfTheSnowSheetsCostsHealth()
+    public void EveryObstacleOfTheSnowSheetsAndEveryCarOfTheirTrafficCostsHealth()
     {
         ThemeScenes.Open(_game, theme: 1, level: 3, bus: 0);
         var hits = new List<PlayerhitObstacles>();
@@ -55,14 +56,20 @@ public class FailZoneTests
             obstacles += SnowLevels.All[i].Obstacles.Length;
         }
 
+        int traffic = 0;
         for (int i = 1; i <= SnowLevels.All.Count; i++)
         {
             var level = new List<PlayerhitObstacles>();
             FindLevel(i).GetComponentsInChildren(level, includeInactive: true);
             hits.AddRange(level);
+            var cars = new List<NewAiWaypath>();
+            FindLevel(i).GetComponentsInChildren(cars, includeInactive: true);
+            traffic += cars.Count;
+            Assert.All(cars, c => Assert.NotNull(c.SceneObject.GetComponent<PlayerhitObstacles>()));
         }
 
-        Assert.Equal(obstacles, hits.Count);
+        Assert.True(traffic > 0, "no traffic in the snow levels");
+        Assert.Equal(obstacles + traffic, hits.Count);
         Assert.All(hits, h => Assert.Equal(SceneryBuilder.ObstacleTag, h.SceneObject.Tag));
     }
 
