@@ -22,9 +22,6 @@ public static class BusRouteScene
     /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
     public const float LevelSpacing = 1600f;
 
-    /// <summary>The level of each theme that runs against a clock: the shortest, whose route a driver can serve inside the shortest draw (60 s).</summary>
-    public const int ClockedLevel = 1;
-
     /// <summary>What the help of a theme's first level says.</summary>
     public const string HelpText =
         "Drive with the arrow keys: Up is the gas, Down brakes, then reverses,\n"
@@ -41,8 +38,8 @@ public static class BusRouteScene
         var screen = LevelScreen.Build(runtime);
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
 
-        // The demo driver needs 66 s for the shortest route, so the clock is the player's only.
-        if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy && chosen == ClockedLevel)
+        if (ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy
+            && chosen >= 1 && chosen <= sheets.Count && sheets[chosen - 1].Clocked)
         {
             LevelPanels.Clock(runtime, panels.Root.Transform);
         }

@@ -179,9 +179,8 @@ public class DestructionTests
 
     private void ThemeScenesWithClock()
     {
-        Scenes.ThemeScenes.Open(_game, theme: 1, level: BusRouteScene.ClockedLevel, bus: 0);
+        Scenes.ThemeScenes.Open(_game, theme: 0, level: 2, bus: 0);
         _game.Host.Step();
-        Runtime.FindComponent<helpnew>()!.Helpbtn();
     }
 
     private void OpenRacing(int level)

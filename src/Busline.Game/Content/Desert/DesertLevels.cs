@@ -6,10 +6,13 @@ namespace Busline.Game.Content.Desert;
 /// <summary>
 /// The desert levels. Level 1 is the desert's bus-stop level, two stops on a road through a
 /// desert town. Levels 2 to 10 are, for now, a road out to the terminus with no stops: driving in
-/// to the destination completes them.
+/// to the destination completes them, on levels 2 to 5 before the clock runs out.
 /// </summary>
 public static class DesertLevels
 {
+    /// <summary>The last level with a clock: the roads up to it are short enough for the shortest draw (60 s).</summary>
+    public const int LastClockedLevel = 5;
+
     /// <summary>The levels in order: level n is element n − 1.</summary>
     public static IReadOnlyList<LevelSheet> All { get; } = Build();
 
@@ -45,6 +48,7 @@ public static class DesertLevels
                 Route = [Straight(160 + (n * 20))],
                 Stops = [],
                 TreesPer100m = 8f,
+                Clocked = n <= LastClockedLevel,
                 FailZones = [new(100, -22f, 40f, 24f, FailZoneKind.QuarryPit)],
             };
         }

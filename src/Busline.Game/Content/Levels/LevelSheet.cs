@@ -30,6 +30,9 @@ public sealed record LevelSheet
     /// <summary>Obstacles by the road.</summary>
     public ObstacleSpot[] Obstacles { get; init; } = [];
 
+    /// <summary>The level runs against a clock of a random length (60 to 200 s).</summary>
+    public bool Clocked { get; init; }
+
     /// <summary>Where driving off the road ends the run.</summary>
     public FailZoneSpot[] FailZones { get; init; } = [];
 
