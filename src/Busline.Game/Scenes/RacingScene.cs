@@ -69,9 +69,9 @@ public static class RacingScene
 
     private static UiText Readout(Runtime runtime, Transform parent, string name, Vector2 position, string label)
     {
-        var frame = ScreenKit.Panel(runtime, parent, name, new Vector2(0.5f, 1f), position, new Vector2(220f, 64f));
+        var frame = MenuKit.Panel(runtime, parent, name, new Vector2(0.5f, 1f), position, new Vector2(220f, 64f), MenuKit.Slate);
         frame.GetComponent<UiImage>()!.CatchesTouches = false;
-        ScreenKit.Text(runtime, frame.Transform, "Label", label, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(100f, 40f), 20f, TextAlignment.MiddleLeft);
-        return ScreenKit.Text(runtime, frame.Transform, "Value", string.Empty, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(110f, 50f), 34f, TextAlignment.MiddleRight);
+        MenuKit.Text(runtime, frame.Transform, "Label", label, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(100f, 40f), 20f, TextAlignment.MiddleLeft);
+        return MenuKit.Text(runtime, frame.Transform, "Value", string.Empty, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(110f, 50f), 34f, TextAlignment.MiddleRight);
     }
 }
