@@ -16,7 +16,7 @@ public static class ArenaSheets
         },
         new()
         {
-            Name = "Level2", Kind = ArenaKind.Stadium, HalfSize = 60f, Cars = 26,
+            Name = "Level2", Kind = ArenaKind.Stadium, HalfSize = 60f, Cars = 30,
             Floor = new Color(0.22f, 0.55f, 0.24f), Ground = new Color(0.35f, 0.35f, 0.38f),
             Sky = new Color(0.2f, 0.3f, 0.55f), Horizon = new Color(0.62f, 0.66f, 0.8f),
         },
