@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Busline.Desktop;
 using Busline.Engine.Core;
@@ -7,16 +8,18 @@ namespace Busline.Monkey;
 /// <summary>
 /// Every scene reached can be left: a scene that stays open must keep a way out in sight (a button
 /// to press, or an advert's close button); one that shows none must move on by itself within
-/// <see cref="StuckSeconds"/>. Counts the visits for the run's summary.
+/// <see cref="StuckSeconds"/>. Counts the visits and the longest stays for the run's summary.
 /// </summary>
 internal sealed class SceneExitCheck(Runtime runtime, PressTargets targets) : IRunCheck
 {
     /// <summary>Seconds of unscaled time a scene may show nothing to press.</summary>
     public const double StuckSeconds = 20;
 
-    private readonly Dictionary<string, (int Entered, int Left)> _visits = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneVisits> _visits = new(StringComparer.Ordinal);
+    private SceneVisits _current = new();
     private int _open = -1;
     private string _scene = string.Empty;
+    private double _enteredAt;
     private double _wayOutSeenAt;
 
     /// <inheritdoc/>
@@ -27,15 +30,22 @@ internal sealed class SceneExitCheck(Runtime runtime, PressTargets targets) : IR
         {
             if (_open >= 0)
             {
-                Count(_scene, left: true);
+                _current.Left++;
             }
 
             _open = runtime.Scenes.OpenCount;
             _scene = runtime.Scenes.ActiveName;
-            Count(_scene, left: false);
-            _wayOutSeenAt = now;
+            if (!_visits.TryGetValue(_scene, out var visits))
+            {
+                _visits[_scene] = visits = new SceneVisits();
+            }
+
+            _current = visits;
+            _current.Entered++;
+            _enteredAt = _wayOutSeenAt = now;
         }
 
+        _current.LongestStay = Math.Max(_current.LongestStay, now - _enteredAt);
         if (targets.Buttons.Count > 0 || HouseAdOverlay.IsUp(runtime.Ads))
         {
             _wayOutSeenAt = now;
@@ -46,24 +56,28 @@ internal sealed class SceneExitCheck(Runtime runtime, PressTargets targets) : IR
             : null;
     }
 
-    /// <summary>The scenes reached, each with how often it was entered and left, in the order first reached.</summary>
+    /// <summary>How many different scenes were reached.</summary>
+    public int ScenesReached => _visits.Count;
+
+    /// <summary>The scenes reached in the order first reached, each with how often it was entered and left and its longest stay.</summary>
     public string Visits()
     {
         var text = new StringBuilder();
-        foreach (var (scene, (entered, left)) in _visits)
+        foreach (var (scene, v) in _visits)
         {
-            text.Append(text.Length == 0 ? string.Empty : ", ").Append(scene).Append(' ').Append(entered).Append('/').Append(left);
+            text.Append(text.Length == 0 ? string.Empty : ", ")
+                .Append(CultureInfo.InvariantCulture, $"{scene} {v.Entered}/{v.Left} ({v.LongestStay:0} s)");
         }
 
         return text.ToString();
     }
 
-    /// <summary>How many different scenes were reached.</summary>
-    public int ScenesReached => _visits.Count;
-
-    private void Count(string scene, bool left)
+    private sealed class SceneVisits
     {
-        var (entered, leftCount) = _visits.GetValueOrDefault(scene);
-        _visits[scene] = left ? (entered, leftCount + 1) : (entered + 1, leftCount);
+        public int Entered { get; set; }
+
+        public int Left { get; set; }
+
+        public double LongestStay { get; set; }
     }
 }

@@ -152,7 +152,7 @@ public sealed class RunCheckTests : IDisposable
         problem = Play(check, targets, SceneExitCheck.StuckSeconds + 5);
         Assert.NotNull(problem);
         Assert.Contains("scene Blank shows no way out", problem);
-        Assert.Equal("WithButton 1/1, Blank 1/0", check.Visits());
+        Assert.Equal("WithButton 1/1 (25 s), Blank 1/0 (20 s)", check.Visits());
     }
 
     [Fact]
