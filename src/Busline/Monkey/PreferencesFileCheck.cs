@@ -5,7 +5,7 @@ namespace Busline.Monkey;
 
 /// <summary>
 /// After every save the preferences file on disk parses, holds only whole numbers and texts, and
-/// agrees with the game's values. A save is seen by the file's write time or by the store going
+/// agrees with the game's values; the backup, the save before, parses and holds only those too. A save is seen by the file's write time or by the store going
 /// from changed to saved, so frames without a save cost one file-time query.
 /// </summary>
 internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IRunCheck
@@ -25,16 +25,22 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
         bool saved = writtenAt != _writtenAt || (_wasDirty && !preferences.IsDirty);
         _writtenAt = writtenAt;
         _wasDirty = preferences.IsDirty;
-        return saved ? Problem() : null;
+        if (!saved)
+        {
+            return null;
+        }
+
+        return Problem(preferences.FilePath, agreesWithGame: true)
+            ?? (File.Exists(preferences.BackupPath) ? Problem(preferences.BackupPath, agreesWithGame: false) : null);
     }
 
-    private string? Problem()
+    private string? Problem(string path, bool agreesWithGame)
     {
-        string name = Path.GetFileName(preferences.FilePath);
+        string name = Path.GetFileName(path);
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(preferences.FilePath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,7 +57,7 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
 
             foreach (var entry in json.RootElement.EnumerateObject())
             {
-                if (Disagreement(entry) is { } problem)
+                if (Disagreement(entry, agreesWithGame) is { } problem)
                 {
                     return $"{name}: {problem}";
                 }
@@ -65,11 +71,11 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
         return null;
     }
 
-    private string? Disagreement(JsonProperty entry)
+    private string? Disagreement(JsonProperty entry, bool agreesWithGame)
     {
         string key = entry.Name;
         var value = entry.Value;
-        bool settled = !preferences.IsDirty;
+        bool settled = agreesWithGame && !preferences.IsDirty;
         switch (value.ValueKind)
         {
             case JsonValueKind.Number when value.TryGetInt32(out int n):

@@ -131,9 +131,16 @@ public sealed class RunCheckTests : IDisposable
         Overwrite(preferences.FilePath, "{\"TotalMycoins\": 4.5}");
         Assert.Contains("neither a 32-bit integer nor a text", check.AfterFrame());
 
+        // Put back what the game wrote, since the store copies its own file to the backup unread.
+        Overwrite(preferences.FilePath, "{\"TotalMycoins\": 40, \"Sound\": \"On\"}");
         preferences.SetInt("TotalMycoins", 41);
         preferences.Save();
         Assert.Null(check.AfterFrame());
+
+        preferences.SetInt("TotalMycoins", 42);
+        preferences.Save();
+        File.WriteAllText(preferences.BackupPath, "[1, 2");
+        Assert.Contains("prefs.json.bak does not parse", check.AfterFrame());
     }
 
     [Fact]
