@@ -11,7 +11,7 @@ namespace Busline.Monkey;
 /// A random player. Between frames it feeds the engine's input exactly as the window would: taps,
 /// holds and drags on the buttons it can see, taps anywhere, wheel turns, keys, a gamepad and now
 /// and then a new window size; an advert on screen takes all input until it closes it, as a player
-/// clicks the advert's close button. Every choice comes from the seed.
+/// clicks the advert's close button. Every choice comes from the random source.
 /// </summary>
 internal sealed class MonkeyPlayer
 {
@@ -45,11 +45,12 @@ internal sealed class MonkeyPlayer
     private Hands _hands;
     private long _handsUntil;
 
-    public MonkeyPlayer(Runtime runtime, PressTargets targets, int seed)
+    /// <summary>A player of one launch of the game; the run's one random source carries on from launch to launch.</summary>
+    public MonkeyPlayer(Runtime runtime, PressTargets targets, Random random)
     {
         _runtime = runtime;
         _targets = targets;
-        _random = new Random(seed);
+        _random = random;
         _pad.Connected = _random.Next(2) == 0;
     }
 

@@ -144,22 +144,43 @@ public sealed class RunCheckTests : IDisposable
     }
 
     [Fact]
+    public void AGameStartedAgainMustHaveReadBackEverySavedValue()
+    {
+        string path = Path.Combine(_dataDir, "prefs.json");
+        File.WriteAllText(path, "{\"TotalMycoins\": 900, \"Sound\": \"Off\"}");
+        var preferences = new JsonFilePreferences(path);
+        preferences.Load(_runtime.Log);
+        var check = new PreferencesFileCheck(preferences);
+        Assert.Null(check.AfterLaunch());
+
+        preferences.DeleteKey("Sound");
+        Assert.Contains("\"Sound\" is \"Off\" on disk but absent in the game", check.AfterLaunch());
+    }
+
+    [Fact]
     public void ASceneWithNothingToPressMustMoveOnByItself()
     {
         _runtime.Scenes.Register("Blank", static _ => { });
         _runtime.Scenes.Register("WithButton", static r => new SceneObject(r, "Gui").AddComponent<OneGuiButton>());
         var targets = new PressTargets(_runtime);
         var check = new SceneExitCheck(_runtime, targets);
+        var visits = new SceneVisitLog();
 
         _runtime.Scenes.OpenNow("WithButton");
-        string? problem = Play(check, targets, SceneExitCheck.StuckSeconds + 5);
-        Assert.Null(problem);
+        Assert.Null(Play(check, targets, visits, SceneExitCheck.StuckSeconds + 5));
 
         _runtime.Scenes.OpenNow("Blank");
-        problem = Play(check, targets, SceneExitCheck.StuckSeconds + 5);
+        var problem = Play(check, targets, visits, SceneExitCheck.StuckSeconds + 5);
         Assert.NotNull(problem);
         Assert.Contains("scene Blank shows no way out", problem);
-        Assert.Equal("WithButton 1/1 (25 s), Blank 1/0 (20 s)", check.Visits());
+        Assert.Equal("WithButton 1/1 (25 s), Blank 1/0 (20 s)", visits.ToString());
+
+        // A new launch leaves the scene the last one was in.
+        var relaunched = new Runtime();
+        relaunched.Scenes.Register("Blank", static _ => { });
+        relaunched.Scenes.OpenNow("Blank");
+        visits.AfterFrame(relaunched);
+        Assert.Equal("WithButton 1/1 (25 s), Blank 2/1 (20 s)", visits.ToString());
     }
 
     [Fact]
@@ -194,13 +215,14 @@ public sealed class RunCheckTests : IDisposable
         return obj.AddComponent<UiButton>();
     }
 
-    private string? Play(SceneExitCheck check, PressTargets targets, double seconds)
+    private string? Play(SceneExitCheck check, PressTargets targets, SceneVisitLog visits, double seconds)
     {
         double end = _runtime.Time.UnscaledTime + seconds;
         while (_runtime.Time.UnscaledTime < end)
         {
             _host.Step();
             targets.Refresh();
+            visits.AfterFrame(_runtime);
             if (check.AfterFrame() is { } problem)
             {
                 return problem;
