@@ -70,7 +70,8 @@ internal sealed class MonkeyPlayer
             input.ReleaseAll();
             if (_adWait < 0)
             {
-                _adWait = _random.Next(240);
+                // Up to 8 s: a rewarded video runs 5, so some are watched to the reward and some closed early.
+                _adWait = _random.Next(480);
             }
 
             if (_adWait > 0)
