@@ -33,7 +33,7 @@ public static class LevelScreen
 
         var wheelArea = new SceneObject(runtime, "SteeringWheelArea", screen.Transform);
         var wheel = wheelArea.AddComponent<steerworking>();
-        wheelArea.AddComponent<SteeringWheelInput>();
+        var steering = wheelArea.AddComponent<SteeringWheelInput>();
         var picture = new SceneObject(runtime, "SteeringWheel", controls.Transform);
         var element = picture.AddComponent<UiElement>();
         element.AnchorMin = Vector2.Zero;
@@ -44,6 +44,7 @@ public static class LevelScreen
         var drawer = wheelArea.AddComponent<SteeringWheelPicture>();
         drawer.wheel = wheel;
         drawer.picture = element;
+        drawer.steering = steering;
 
         var handbrake = new SceneObject(runtime, "Handbrake").AddComponent<Handbrakebtn>();
         Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
@@ -70,8 +71,14 @@ public static class LevelScreen
         face.CornerRadius = 20f;
         var pedal = obj.AddComponent<DrivingButton>();
         pedal.button = button;
+        pedal.face = face;
+        pedal.restColor = color;
+        pedal.litColor = Lit(color);
         var press = obj.AddComponent<UiButton>();
         press.ClickSound = null;
+
+        // Lit, not darkened, while held: the pedal lights the same whoever presses it.
+        press.PressedTint = Color.White;
         press.OnPress.Add(obj, nameof(DrivingButton.Press));
         press.OnRelease.Add(obj, nameof(DrivingButton.Release));
         var text = new SceneObject(runtime, "Label", obj.Transform);
@@ -80,6 +87,9 @@ public static class LevelScreen
         text.GetComponent<UiText>()!.FontSize = 21f;
         return press;
     }
+
+    private static Color Lit(Color c) => new(
+        MathF.Min(1f, (c.R * 0.45f) + 0.55f), MathF.Min(1f, (c.G * 0.45f) + 0.55f), MathF.Min(1f, (c.B * 0.45f) + 0.55f), 1f);
 
     private static UiText Readout(Runtime runtime, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment)
     {

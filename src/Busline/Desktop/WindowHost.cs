@@ -140,7 +140,7 @@ public sealed class WindowHost
         using var sound = new SoundPlayer(_runtime.Log);
         var ui = new UiPainter(text, textures);
         var overlay = new HouseAdOverlay(text);
-        var input = new InputFeeder();
+        var input = new InputFeeder(_runtime.Log.Info);
         _runtime.Log.Info(text.FontPath is null ? "font: built-in" : $"font: {text.FontPath}");
 
         double seconds = _options.Seconds ?? double.PositiveInfinity;
