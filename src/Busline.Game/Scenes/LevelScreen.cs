@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
@@ -58,6 +59,17 @@ public static class LevelScreen
         hud.speedText = Readout(runtime, dashboard.Transform, "Speed", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleLeft);
         hud.gearText = Readout(runtime, dashboard.Transform, "Gear", new Vector2(0f, 1f), new Vector2(286f, -20f), new Vector2(64f, 64f), TextAlignment.MiddleCenter);
         hud.stopsText = Readout(runtime, dashboard.Transform, "Stops", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleCenter);
+
+        var indicators = dashboard.AddComponent<Indicators>();
+        indicators.leftLamp = Lamp(runtime, dashboard.Transform, "LeftIndicator", "<", -50f);
+        indicators.rightLamp = Lamp(runtime, dashboard.Transform, "RightIndicator", ">", 50f);
+
+        var keys = new SceneObject(runtime, "DriverKeys", screen.Transform);
+        var horn = keys.AddComponent<AudioSource>();
+        horn.Clip = AudioClips.Horn;
+        horn.Loop = true;
+        horn.Volume = 0.6f;
+        keys.AddComponent<DriverKeys>().horn = horn;
         return groups;
     }
 
@@ -86,6 +98,23 @@ public static class LevelScreen
         text.AddComponent<UiText>().Text = label.ToUpperInvariant();
         text.GetComponent<UiText>()!.FontSize = 21f;
         return press;
+    }
+
+    /// <summary>An indicator lamp on the dashboard, an arrow of its side, at the top middle.</summary>
+    private static UiImage Lamp(Runtime runtime, Transform parent, string name, string arrow, float x)
+    {
+        var obj = new SceneObject(runtime, name, parent);
+        UiElement.AddTo(obj, new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(84f, 64f));
+        var lamp = obj.AddComponent<UiImage>();
+        lamp.CornerRadius = 14f;
+        lamp.CatchesTouches = false;
+        var text = new SceneObject(runtime, "Arrow", obj.Transform);
+        UiElement.Stretch(text, margin: 6f);
+        var label = text.AddComponent<UiText>();
+        label.Text = arrow;
+        label.FontSize = 40f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        return lamp;
     }
 
     private static Color Lit(Color c) => new(
