@@ -27,6 +27,14 @@ public static class AudioClips
     /// <summary>Every clip name.</summary>
     public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator];
 
+    /// <summary>The channel whose volume a clip plays at.</summary>
+    public static AudioChannel ChannelOf(string name) => name switch
+    {
+        Engine or Idle => AudioChannel.Engine,
+        Click or Coins => AudioChannel.Interface,
+        _ => AudioChannel.Effects,
+    };
+
     /// <summary>A clip's length in seconds, or 0 when there is no clip of that name.</summary>
     public static float Length(string name) => name switch
     {

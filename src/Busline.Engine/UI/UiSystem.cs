@@ -40,8 +40,23 @@ public sealed class UiSystem
     /// <summary>The keyboard and gamepad focus among the buttons of navigable canvases.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>The smallest and largest <see cref="UserScale"/>.</summary>
+    public const float MinUserScale = 1f, MaxUserScale = 2f;
+
+    private float _userScale = 1f;
+
     /// <summary>Screen pixels per reference pixel in the last layout.</summary>
     public float ScaleFactor => _scale;
+
+    /// <summary>The player's UI and text size on top of the screen's fit, <see cref="MinUserScale"/> to <see cref="MaxUserScale"/>.</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+
+    /// <summary>Screen pixels per reference pixel for a screen size at the player's UI size.</summary>
+    public float ScaleOf(float screenWidth, float screenHeight) => ScaleFor(screenWidth, screenHeight) * _userScale;
 
     /// <summary>Screen pixels per reference pixel for a screen size.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight) =>
@@ -54,7 +69,7 @@ public sealed class UiSystem
         _canvasRanges.Clear();
         float w = _runtime.Screen.Width;
         float h = _runtime.Screen.Height;
-        _scale = ScaleFor(w, h);
+        _scale = ScaleOf(w, h);
         _screenHeight = h;
         var screen = new RefRect(0f, 0f, w / _scale, h / _scale);
         for (int c = 0; c < _canvases.Count; c++)

@@ -35,7 +35,7 @@ public sealed class SteeringWheelPicture : Behaviour
         }
 
         var area = wheel.wheelPosition;
-        float scale = UiSystem.ScaleFor(Runtime.Screen.Width, Runtime.Screen.Height);
+        float scale = Runtime.Ui.ScaleOf(Runtime.Screen.Width, Runtime.Screen.Height);
         var t = picture.Transform;
         picture.Size = new Vector2(area.Width / scale, area.Height / scale);
         picture.Position = new Vector2((area.X + (area.Width * 0.5f)) / scale, (Runtime.Screen.Height - area.Y - (area.Height * 0.5f)) / scale);
