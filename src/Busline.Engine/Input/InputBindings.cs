@@ -106,7 +106,7 @@ public sealed class InputBindings
                 Keys(InputAction.IndicatorLeft, Key.U);
                 Keys(InputAction.IndicatorRight, Key.O);
                 Keys(InputAction.ResetVehicle, Key.P);
-                Keys(InputAction.Retry, Key.Backspace);
+                Keys(InputAction.Retry, Key.Digit0);
                 Keys(InputAction.CycleCamera, Key.M);
                 Keys(InputAction.LookBack, Key.H);
                 GamepadRight();
