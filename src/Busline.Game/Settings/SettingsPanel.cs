@@ -23,7 +23,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Room kept at the bottom for the footer, reference pixels.</summary>
     public const float FooterHeight = 100f;
 
-    /// <summary>Where changes are saved, or null for none.</summary>
+    /// <summary>Where changes are saved, or null for none (a service, not part of a copy).</summary>
+    [NotCloned]
     public SettingsFile? file;
 
     /// <summary>The screen's canvas.</summary>
@@ -54,6 +55,7 @@ public sealed class SettingsPanel : Behaviour
     private string _waitingPrompt = string.Empty;
 
     /// <summary>Raised when the panel closes over a level.</summary>
+    [field: NotCloned]
     public event Action? Closed;
 
     /// <summary>The tab shown.</summary>
