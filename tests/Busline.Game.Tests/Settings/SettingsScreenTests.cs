@@ -156,6 +156,18 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheMainMenuLeadsHereAndBackLeadsToIt()
+    {
+        _game.Runtime.Scenes.OpenNow(SceneNames.Menu);
+        _game.Host.StepSeconds(1.5);
+        Click("SettingsButton");
+        _game.WaitForScene(SceneNames.Settings);
+        _game.Host.Step(2);
+        Click("Back");
+        _game.WaitForScene(SceneNames.Menu);
+    }
+
+    [Fact]
     public void EscLeavesForTheScreenBefore()
     {
         Tap(Key.Escape);
