@@ -22,6 +22,7 @@ public static class SettingsScene
 
     private static readonly Vector2 RowSize = new(1000f, RowHeight);
     private const float RowHeight = SettingsPanel.RowHeight - 6f;
+    private const string Waiting = "press...";
 
     /// <summary>Builds the screen into the scene; <paramref name="ownScene"/> for the "Settings" scene, else an overlay over the scene open.</summary>
     public static SettingsPanel Build(Runtime runtime, SettingsFile? file, bool ownScene)
@@ -153,9 +154,9 @@ public static class SettingsScene
                 var clash = bindings.ConflictOf(action);
                 label.Text = clash is { } other ? $"{SettingsTexts.Of(action)}  (!) also {SettingsTexts.Of(other)}" : SettingsTexts.Of(action);
                 label.Color = clash is null ? Color.White : new Color(1f, 0.78f, 0.3f);
-                texts[0].Text = InputNames.Of(bindings.GetKey(action, 0));
-                texts[1].Text = InputNames.Of(bindings.GetKey(action, 1));
-                texts[2].Text = InputNames.Of(bindings.GetButton(action), input.GamepadName);
+                texts[0].Text = panel.IsWaitingFor(action, 0) ? Waiting : InputNames.Of(bindings.GetKey(action, 0));
+                texts[1].Text = panel.IsWaitingFor(action, 1) ? Waiting : InputNames.Of(bindings.GetKey(action, 1));
+                texts[2].Text = panel.IsWaitingFor(action, 2) ? Waiting : InputNames.Of(bindings.GetButton(action), input.GamepadName);
             });
             for (int slot = 0; slot <= InputBindings.KeySlots; slot++)
             {

@@ -21,7 +21,7 @@ public sealed class SettingsPanel : Behaviour
     public const float RowHeight = 50f;
 
     /// <summary>Room kept at the bottom for the footer, reference pixels.</summary>
-    public const float FooterHeight = 100f;
+    public const float FooterHeight = 135f;
 
     /// <summary>Where changes are saved, or null for none (a service, not part of a copy).</summary>
     [NotCloned]
@@ -69,6 +69,9 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>Whether a key row waits for a key or a pad button.</summary>
     public bool IsWaiting => _waitingFor is not null;
+
+    /// <summary>Whether the slot (0 or 1 a key, 2 the pad button) of an action waits for its binding.</summary>
+    public bool IsWaitingFor(InputAction action, int slot) => _waitingFor == action && _waitingSlot == slot;
 
     private List<SettingsRow> Rows => _tabs[_tab];
 
