@@ -12,6 +12,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["snow"] = SnowSceneBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
+    ["idle"] = IdleMenuBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
