@@ -4,6 +4,7 @@ using Busline.Engine.Input;
 using Busline.Engine.Vehicles;
 using Busline.Game.Level;
 using Busline.Game.Rules;
+using Busline.Game.Settings;
 
 namespace Busline.Game.Driving;
 
@@ -51,21 +52,23 @@ public sealed class DriverKeys : Behaviour
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        if (input.WasActionPressed(InputAction.Retry))
+
+        // Keys pressed while the settings lie over the level are meant for them (a new binding).
+        if (input.WasActionPressed(InputAction.Retry) && !SettingsLink.IsOpenOver(Runtime))
         {
             Retry();
             return;
         }
 
         bool running = Runtime.Time.TimeScale > 0f;
-        if (running && input.WasActionPressed(InputAction.ResetVehicle))
+        if (running && input.WasActionPressed(InputAction.ResetVehicle) && !SettingsLink.IsOpenOver(Runtime))
         {
             ResetVehicle();
         }
 
         if (horn is not null)
         {
-            bool sounding = running && input.IsActionDown(InputAction.Horn);
+            bool sounding = running && input.IsActionDown(InputAction.Horn) && (horn.IsPlaying || !SettingsLink.IsOpenOver(Runtime));
             if (sounding && !horn.IsPlaying)
             {
                 horn.Play();

@@ -48,16 +48,11 @@ public sealed class Indicators : Behaviour
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        if (Runtime.Time.TimeScale > 0f)
+        bool left = input.WasActionPressed(InputAction.IndicatorLeft);
+        bool right = input.WasActionPressed(InputAction.IndicatorRight);
+        if ((left || right) && Runtime.Time.TimeScale > 0f && !Settings.SettingsLink.IsOpenOver(Runtime))
         {
-            if (input.WasActionPressed(InputAction.IndicatorLeft))
-            {
-                Toggle(-1);
-            }
-            else if (input.WasActionPressed(InputAction.IndicatorRight))
-            {
-                Toggle(1);
-            }
+            Toggle(left ? -1 : 1);
         }
 
         if (Side != 0)

@@ -25,7 +25,7 @@ public static class BusRouteScene
     public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets)
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
-        LevelScreen.Build(runtime);
+        LevelScreen.Build(runtime).SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
         Camera(runtime, theme);
 
         var wardrobe = new Wardrobe();

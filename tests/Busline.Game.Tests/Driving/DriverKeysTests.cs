@@ -6,6 +6,7 @@ using Busline.Engine.Physics;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
+using Busline.Game.Settings;
 using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Driving;
@@ -81,6 +82,32 @@ public class DriverKeysTests
         Assert.Equal(opened + 1, _game.Runtime.Scenes.OpenCount);
         Assert.Equal("Desert", _game.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void OverTheLevelTheSettingsTakeTheKeysAndEscClosesThemWithoutLeaving()
+    {
+        var link = _game.Runtime.FindComponent<SettingsLink>()!;
+        link.OpenHere();
+        _game.Host.Step(2);
+        var panel = _game.Runtime.FindComponent<SettingsPanel>()!;
+        int opened = _game.Runtime.Scenes.OpenCount;
+        Tap(Key.R);
+        Tap(Key.Q);
+        Assert.Equal(opened, _game.Runtime.Scenes.OpenCount);
+        Assert.Equal(0, _game.Runtime.FindComponent<Indicators>()!.Side);
+
+        panel.ShowTab(3);
+        panel.WaitForBinding(InputAction.Retry, 1);
+        Tap(Key.Digit7);
+        Assert.Equal(Key.Digit7, Input.Bindings.GetKey(InputAction.Retry, 1));
+        Assert.Equal(opened, _game.Runtime.Scenes.OpenCount);
+
+        Tap(Key.Escape);
+        Assert.Null(_game.Runtime.FindComponent<SettingsPanel>());
+        Assert.Equal("Desert", _game.Runtime.Scenes.ActiveName);
+        Tap(Key.Digit7);
+        Assert.Equal(opened + 1, _game.Runtime.Scenes.OpenCount);
     }
 
     [Fact]
