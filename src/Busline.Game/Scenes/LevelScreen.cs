@@ -64,6 +64,11 @@ public static class LevelScreen
         indicators.leftLamp = Lamp(runtime, dashboard.Transform, "LeftIndicator", "<", -50f);
         indicators.rightLamp = Lamp(runtime, dashboard.Transform, "RightIndicator", ">", 50f);
 
+        var zoneReadout = dashboard.AddComponent<StopZoneReadout>();
+        zoneReadout.text = Readout(runtime, dashboard.Transform, "StopZone", new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(520f, 54f), TextAlignment.MiddleCenter);
+        zoneReadout.text.FontSize = 28f;
+        zoneReadout.panel = zoneReadout.text.Transform.Parent!.Owner;
+
         var keys = new SceneObject(runtime, "DriverKeys", screen.Transform);
         var horn = keys.AddComponent<AudioSource>();
         horn.Clip = AudioClips.Horn;

@@ -159,6 +159,24 @@ public class DriverKeysTests
         Assert.Equal((0, indicators.offColor, indicators.offColor), (indicators.Side, left.Color, right.Color));
     }
 
+    [Fact]
+    public void ColourBlindSafeModeTellsTheStopZoneInWords()
+    {
+        var readout = _game.Runtime.FindComponent<StopZoneReadout>()!;
+        _game.Host.Step();
+        Assert.False(readout.panel!.ActiveSelf);
+
+        _game.Runtime.Display.ColourBlindSafe = true;
+        _game.Host.Step();
+        Assert.True(readout.panel.ActiveSelf);
+        Assert.Equal("Stop zone: bus outside", readout.text!.Text);
+
+        var zone = _game.Runtime.FindComponent<ParkingTrigger>()!;
+        zone.BusFrontTrigger = true;
+        _game.Host.Step();
+        Assert.Equal("Stop zone: front in, rear out", readout.text.Text);
+    }
+
     private void Tap(Key key)
     {
         Input.FeedKey(key, true);
