@@ -20,9 +20,13 @@ public static class SettingsScene
     /// <summary>The name of the overlay's root object in a level.</summary>
     public const string OverlayName = "SettingsOverlay";
 
-    private static readonly Vector2 RowSize = new(1000f, RowHeight);
+    private static readonly Vector2 RowSize = new(920f, RowHeight);
     private const float RowHeight = SettingsPanel.RowHeight - 6f;
     private const string Waiting = "press...";
+
+    // The key rows' slots: two keys and the pad button, from the row's middle.
+    private static readonly float[] SlotX = [40f, 215f, 385f];
+    private static readonly float[] SlotWidth = [160f, 160f, 140f];
 
     /// <summary>Builds the screen into the scene; <paramref name="ownScene"/> for the "Settings" scene, else an overlay over the scene open.</summary>
     public static SettingsPanel Build(Runtime runtime, SettingsFile? file, bool ownScene)
@@ -53,7 +57,7 @@ public static class SettingsScene
         {
             int tab = t;
             tabs[t] = Button(runtime, root.Transform, $"Tab{SettingsTexts.Tabs[t]}", SettingsTexts.Tabs[t], MenuKit.TopCenter,
-                new Vector2(-375f + (t * 250f), -92f), new Vector2(230f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
+                new Vector2(-337.5f + (t * 225f), -92f), new Vector2(210f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
         }
 
         panel.tabButtons = tabs;
@@ -62,7 +66,7 @@ public static class SettingsScene
         panel.AddTab(ControlRows(runtime, root.Transform, panel));
         panel.AddTab(KeyRows(runtime, root.Transform, panel));
 
-        panel.status = MenuKit.Text(runtime, root.Transform, "Status", string.Empty, MenuKit.BottomCenter, new Vector2(0f, 92f), new Vector2(1100f, 34f), 24f);
+        panel.status = MenuKit.Text(runtime, root.Transform, "Status", string.Empty, MenuKit.BottomCenter, new Vector2(0f, 92f), new Vector2(940f, 34f), 24f);
         var back = Button(runtime, root.Transform, "Back", "Back", MenuKit.BottomCenter, new Vector2(0f, 20f), new Vector2(240f, 62f), MenuKit.Orange, panel.Back, out _);
         panel.previousPage = Button(runtime, root.Transform, "PreviousPage", "Previous", MenuKit.BottomCenter, new Vector2(-300f, 20f), new Vector2(220f, 62f), MenuKit.Grey, () => panel.TurnPage(-1), out _);
         panel.nextPage = Button(runtime, root.Transform, "NextPage", "Next", MenuKit.BottomCenter, new Vector2(300f, 20f), new Vector2(220f, 62f), MenuKit.Grey, () => panel.TurnPage(1), out _);
@@ -104,7 +108,7 @@ public static class SettingsScene
                 display.FrameCap = caps[(Array.IndexOf(caps, display.FrameCap) + step + caps.Length) % caps.Length];
             }),
             ValueRow(runtime, parent, panel, "Quality", () => display.Quality.ToString(), step => display.Quality = Cycle(display.Quality, step)),
-            ValueRow(runtime, parent, panel, "UI and text size", () => SettingsTexts.Percent(ui.UserScale), step => ui.UserScale += step * 0.25f),
+            ValueRow(runtime, parent, panel, "UI and text size", () => UiSize(runtime), step => ui.UserScale += step * 0.25f),
             ValueRow(runtime, parent, panel, "Colour-blind-safe mode", () => SettingsTexts.OnOff(display.ColourBlindSafe), _ => display.ColourBlindSafe = !display.ColourBlindSafe),
             ValueRow(runtime, parent, panel, "Pause when the window loses focus", () => SettingsTexts.OnOff(display.PauseWhenUnfocused), _ => display.PauseWhenUnfocused = !display.PauseWhenUnfocused),
         ];
@@ -137,16 +141,16 @@ public static class SettingsScene
         var input = runtime.Input;
         var rows = new List<SettingsRow>();
         var heading = Row(runtime, parent, "KeysHeading");
-        MenuKit.Text(runtime, heading.Transform, "Label", "Action", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(460f, RowHeight), 24f, TextAlignment.MiddleLeft);
-        var padHeading = MenuKit.Text(runtime, heading.Transform, "Pad", "Gamepad", MenuKit.Center, new Vector2(420f, 0f), new Vector2(170f, RowHeight), 24f);
-        MenuKit.Text(runtime, heading.Transform, "Key1", "Key", MenuKit.Center, new Vector2(60f, 0f), new Vector2(180f, RowHeight), 24f);
-        MenuKit.Text(runtime, heading.Transform, "Key2", "Second key", MenuKit.Center, new Vector2(250f, 0f), new Vector2(180f, RowHeight), 24f);
+        MenuKit.Text(runtime, heading.Transform, "Label", "Action", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, RowHeight), 24f, TextAlignment.MiddleLeft);
+        var padHeading = MenuKit.Text(runtime, heading.Transform, "Pad", "Gamepad", MenuKit.Center, new Vector2(SlotX[2], 0f), new Vector2(SlotWidth[2], RowHeight), 24f);
+        MenuKit.Text(runtime, heading.Transform, "Key1", "Key", MenuKit.Center, new Vector2(SlotX[0], 0f), new Vector2(SlotWidth[0], RowHeight), 24f);
+        MenuKit.Text(runtime, heading.Transform, "Key2", "Second key", MenuKit.Center, new Vector2(SlotX[1], 0f), new Vector2(SlotWidth[1], RowHeight), 24f);
         rows.Add(new SettingsRow(heading, () => padHeading.Text = input.GamepadConnected ? "Gamepad (on)" : "Gamepad"));
 
         foreach (var action in InputBindings.Actions)
         {
             var obj = Row(runtime, parent, $"Bind{action}");
-            var label = MenuKit.Text(runtime, obj.Transform, "Label", string.Empty, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(460f, RowHeight), 26f, TextAlignment.MiddleLeft);
+            var label = MenuKit.Text(runtime, obj.Transform, "Label", string.Empty, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, RowHeight), 24f, TextAlignment.MiddleLeft);
             var texts = new UiText[InputBindings.KeySlots + 1];
             var row = new SettingsRow(obj, () =>
             {
@@ -161,15 +165,21 @@ public static class SettingsScene
             for (int slot = 0; slot <= InputBindings.KeySlots; slot++)
             {
                 int s = slot;
-                float x = slot switch { 0 => 60f, 1 => 250f, _ => 420f };
-                row.Buttons.Add(Button(runtime, obj.Transform, $"Slot{slot}", string.Empty, MenuKit.Center, new Vector2(x, 0f),
-                    new Vector2(slot == 2 ? 150f : 180f, RowHeight), MenuKit.Slate, () => panel.WaitForBinding(action, s), out texts[slot]));
+                row.Buttons.Add(Button(runtime, obj.Transform, $"Slot{slot}", string.Empty, MenuKit.Center, new Vector2(SlotX[slot], 0f),
+                    new Vector2(SlotWidth[slot], RowHeight), MenuKit.Slate, () => panel.WaitForBinding(action, s), out texts[slot]));
             }
 
             rows.Add(row);
         }
 
         return rows;
+    }
+
+    private static string UiSize(Runtime runtime)
+    {
+        float asked = runtime.Ui.UserScale;
+        float shown = runtime.Ui.UserScaleShownOn(runtime.Screen.Width, runtime.Screen.Height);
+        return shown < asked - 0.005f ? $"{SettingsTexts.Percent(asked)} ({SettingsTexts.Percent(shown)} fits)" : SettingsTexts.Percent(asked);
     }
 
     private static string PresetName(InputBindings bindings)
@@ -211,15 +221,15 @@ public static class SettingsScene
     private static SettingsRow ValueRow(Runtime runtime, Transform parent, SettingsPanel panel, string label, Func<string> value, Action<int> step)
     {
         var obj = Row(runtime, parent, label);
-        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(520f, RowHeight), 28f, TextAlignment.MiddleLeft);
-        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(260f, 0f), new Vector2(260f, RowHeight), 28f);
+        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, RowHeight), 27f, TextAlignment.MiddleLeft);
+        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(255f, 0f), new Vector2(270f, RowHeight), 25f);
         var row = new SettingsRow(obj, () => shown.Text = value());
-        row.Buttons.Add(Button(runtime, obj.Transform, "Less", "<", MenuKit.Center, new Vector2(100f, 0f), new Vector2(60f, RowHeight), MenuKit.Grey, () =>
+        row.Buttons.Add(Button(runtime, obj.Transform, "Less", "<", MenuKit.Center, new Vector2(90f, 0f), new Vector2(56f, RowHeight), MenuKit.Grey, () =>
         {
             step(-1);
             panel.Changed();
         }, out _));
-        row.Buttons.Add(Button(runtime, obj.Transform, "More", ">", MenuKit.Center, new Vector2(420f, 0f), new Vector2(60f, RowHeight), MenuKit.Grey, () =>
+        row.Buttons.Add(Button(runtime, obj.Transform, "More", ">", MenuKit.Center, new Vector2(420f, 0f), new Vector2(56f, RowHeight), MenuKit.Grey, () =>
         {
             step(1);
             panel.Changed();
@@ -230,7 +240,7 @@ public static class SettingsScene
     private static SettingsRow ActionRow(Runtime runtime, Transform parent, SettingsPanel panel, string label, string button, Action act)
     {
         var obj = Row(runtime, parent, label);
-        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(520f, RowHeight), 28f, TextAlignment.MiddleLeft);
+        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, RowHeight), 27f, TextAlignment.MiddleLeft);
         var row = new SettingsRow(obj, static () => { });
         row.Buttons.Add(Button(runtime, obj.Transform, "Do", button, MenuKit.Center, new Vector2(260f, 0f), new Vector2(260f, RowHeight), MenuKit.Red, () =>
         {

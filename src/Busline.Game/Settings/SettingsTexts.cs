@@ -27,8 +27,8 @@ public static class SettingsTexts
         InputAction.Horn => "Horn",
         InputAction.IndicatorLeft => "Left indicator",
         InputAction.IndicatorRight => "Right indicator",
-        InputAction.ResetVehicle => "Back on the road",
-        InputAction.Retry => "Retry the level",
+        InputAction.ResetVehicle => "Back on road",
+        InputAction.Retry => "Retry level",
         InputAction.CycleCamera => "Change camera",
         _ => "Look back",
     };
