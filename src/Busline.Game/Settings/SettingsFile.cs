@@ -147,7 +147,9 @@ public sealed class SettingsFile
     private void Damaged(Runtime runtime, string why)
     {
         _damaged = true;
-        _written = null;
+
+        // Left where it is until the player changes a setting; only then is it moved aside.
+        _written = Text(runtime);
         runtime.Log.Info($"settings ignored ({_path}): {why}; defaults used, and the file is kept aside before it is next written");
     }
 

@@ -80,6 +80,10 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(runtime.Input.Bindings.SameAs(new InputBindings()));
         Assert.Equal(DisplayMode.Windowed, runtime.Display.Mode);
 
+        // Nothing changed, nothing written: the file stays as it was.
+        Assert.True(file.Save(runtime));
+        Assert.Equal(content, File.ReadAllText(FilePath));
+
         runtime.Display.VSync = false;
         Assert.True(file.Save(runtime));
         string aside = Assert.Single(Directory.GetFiles(_dir, "settings.json.corrupt-*"));
