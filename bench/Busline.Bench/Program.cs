@@ -13,6 +13,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["desert"] = DesertSceneBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
+    ["idle"] = IdleMenuBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
