@@ -9,6 +9,7 @@ public static class Launcher
     /// <summary>Runs the game; returns the process exit code (2 for a bad command line).</summary>
     public static int Run(string[] args)
     {
+        NativeHeap.Configure();
         CommandLineOptions options;
         try
         {
