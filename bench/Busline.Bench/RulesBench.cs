@@ -17,7 +17,7 @@ internal static class RulesBench
 {
     public static void Run(string[] args)
     {
-        var arena = Open(SceneNames.Racing, destructionLevel: 4, desertLevel: 0);
+        var arena = Open(SceneNames.Racing, destructionLevel: 4, snowLevel: 0);
         arena.Host.Step(2);
         arena.Runtime.FindComponent<HelpRace>()?.Helpbtn();
         arena.Host.Step(60);
@@ -31,9 +31,11 @@ internal static class RulesBench
         }));
         Console.WriteLine($"{"  still running: clock ticking, scene",-48} {LevelTargetmanager.guiTime,9:0.0} s   {arena.Runtime.Scenes.ActiveName}");
 
-        var level = Open(SceneNames.Desert, destructionLevel: 0, desertLevel: 2);
+        var level = Open(SceneNames.Snow, destructionLevel: 0, snowLevel: 1);
+        level.Host.Step(2);
+        level.Runtime.FindComponent<helpnew>()!.Helpbtn();
         level.Host.Step(60);
-        FrameMeter.Print("desert level 2: health bar, clock, bus standing", FrameMeter.Measure(() =>
+        FrameMeter.Print("snow level 1: health bar, clock, bus standing", FrameMeter.Measure(() =>
         {
             TimeManager.guiTime = 200f;
             level.Host.Step();
@@ -41,7 +43,7 @@ internal static class RulesBench
         Console.WriteLine($"{"  still running: clock ticking, scene",-48} {TimeManager.guiTime,9:0.0} s   {level.Runtime.Scenes.ActiveName}");
         var pause = level.Runtime.FindComponent<pausemenu>()!;
         pause.OnButtonClick("Pause");
-        FrameMeter.Print("desert level 2, paused on the pause panel", FrameMeter.Measure(() =>
+        FrameMeter.Print("snow level 1, paused on the pause panel", FrameMeter.Measure(() =>
         {
             TimeManager.guiTime = 200f;
             level.Host.Step();
@@ -68,13 +70,13 @@ internal static class RulesBench
         }));
     }
 
-    private static (Runtime Runtime, HeadlessHost Host) Open(string scene, int destructionLevel, int desertLevel)
+    private static (Runtime Runtime, HeadlessHost Host) Open(string scene, int destructionLevel, int snowLevel)
     {
         GameStatics.Reset();
         var runtime = new Runtime(randomSeed: 1);
         BuiltInScenes.Register(runtime, new LaunchOptions());
-        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 0);
-        runtime.Preferences.SetInt(PrefKeys.DesertLevels, desertLevel);
+        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        runtime.Preferences.SetInt(PrefKeys.SnowLevels, snowLevel);
 
         // The mode menu's choice outlives the menu, as when the player comes from it.
         var menu = new SceneObject(runtime, "ModeMenu").AddComponent<menubtns>();

@@ -179,8 +179,9 @@ public class DestructionTests
 
     private void ThemeScenesWithClock()
     {
-        Scenes.ThemeScenes.Open(_game, theme: 0, level: 2, bus: 0);
+        Scenes.ThemeScenes.Open(_game, theme: 1, level: 1, bus: 0);
         _game.Host.Step();
+        Runtime.FindComponent<helpnew>()!.Helpbtn();
     }
 
     private void OpenRacing(int level)

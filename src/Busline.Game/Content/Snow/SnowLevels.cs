@@ -28,6 +28,7 @@ public static class SnowLevels
                 new(424, -4.6f, ObstacleKind.Mound),
             ],
             FailZones = [new(60, -20f, 50f, 20f, FailZoneKind.FrozenLake)],
+            Clocked = true,
             Walkers = [new(30, 80, LeftSide: true), new(250, 110, LeftSide: false)],
             Bystanders = [new(60, 5.6f, BystanderPose.Phoning), new(300, -5.6f, BystanderPose.Idle)],
         },
