@@ -1,12 +1,14 @@
 using Busline.Engine.Core;
 using Busline.Engine.Input;
+using Busline.Game.Settings;
 
 namespace Busline.Game.Rules;
 
 /// <summary>
 /// Esc (or the gamepad's Start or B) in a level: it closes what is open, top first: the fail panel
 /// goes home, the revive popup gives up, the help closes, the pause panel resumes; otherwise it
-/// pauses. P pauses and resumes.
+/// pauses. P pauses and resumes (when no driving action is bound to it). Keys meant for the
+/// settings laid over the level are left to them.
 /// </summary>
 public sealed class LevelKeys : Behaviour
 {
@@ -30,11 +32,27 @@ public sealed class LevelKeys : Behaviour
     {
         var input = Runtime.Input;
         bool back = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start) || input.WasButtonPressed(GamepadButton.East);
-        bool pauseKey = input.WasKeyPressed(Key.P);
-        if ((back || pauseKey) && pause is not null)
+
+        // P pauses unless the player's bindings gave it to a driving action.
+        bool pauseKey = input.WasKeyPressed(Key.P) && !BoundToAnAction(input.Bindings, Key.P);
+        if ((back || pauseKey) && pause is not null && !SettingsLink.IsOpenOver(Runtime))
         {
             Press(back);
         }
+    }
+
+    private static bool BoundToAnAction(InputBindings bindings, Key key)
+    {
+        var actions = InputBindings.Actions;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            if (bindings.HasKey(actions[i], key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Press(bool back)

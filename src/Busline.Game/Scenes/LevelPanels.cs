@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
 using Busline.Game.Rules;
+using Busline.Game.Settings;
 
 namespace Busline.Game.Scenes;
 
@@ -35,7 +36,7 @@ public static class LevelPanels
         canvas.Navigable = false;
         var root = canvas.SceneObject;
         var keys = root.AddComponent<LevelKeys>();
-        var pause = PauseMenu(runtime, root.Transform);
+        var pause = PauseMenu(runtime, root.Transform, controls.SceneObject);
         keys.pause = pause;
         var fail = FailScreen(runtime, root.Transform, pause, request.FailText);
         keys.failPanel = fail;
@@ -57,10 +58,10 @@ public static class LevelPanels
         return new Built(fail, root);
     }
 
-    /// <summary>The level clock under the health bar.</summary>
+    /// <summary>The level clock, under the stops readout.</summary>
     public static TimeManager Clock(Runtime runtime, Transform parent)
     {
-        var frame = MenuKit.Panel(runtime, parent, "Clock", Top, new Vector2(0f, -72f), new Vector2(180f, 50f), MenuKit.Slate);
+        var frame = MenuKit.Panel(runtime, parent, "Clock", new Vector2(1f, 1f), new Vector2(-24f, -96f), new Vector2(180f, 50f), MenuKit.Slate);
         var back = frame.GetComponent<UiImage>()!;
         back.CornerRadius = 12f;
         back.CatchesTouches = false;
@@ -70,7 +71,7 @@ public static class LevelPanels
         return clock;
     }
 
-    private static pausemenu PauseMenu(Runtime runtime, Transform parent)
+    private static pausemenu PauseMenu(Runtime runtime, Transform parent, SceneObject screen)
     {
         var holder = new SceneObject(runtime, "PauseMenu", parent);
         var menu = holder.AddComponent<pausemenu>();
@@ -79,7 +80,7 @@ public static class LevelPanels
         menu.Pausemenu = PauseMenuButton(runtime, parent, FailPanel.PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-290f, -20f), new Vector2(64f, 64f), MenuKit.Slate, menu);
 
         var shade = Modal(runtime, "ResumeMenu", 12);
-        var panel = MenuKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(420f, 470f), MenuKit.Slate);
+        var panel = MenuKit.Panel(runtime, shade.Transform, "Panel", Center, Vector2.Zero, new Vector2(420f, 550f), MenuKit.Slate);
         MenuKit.Text(runtime, panel.Transform, "Title", "PAUSED", Top, new Vector2(0f, -24f), new Vector2(380f, 60f), 46f);
         string[] names = ["Resume", "Retry", "Home", "More"];
         string[] labels = ["RESUME", "RETRY", "HOME", "MORE GAMES"];
@@ -87,6 +88,12 @@ public static class LevelPanels
         for (int i = 0; i < names.Length; i++)
         {
             PauseMenuButton(runtime, panel.Transform, names[i], labels[i], Top, new Vector2(0f, -104f - (i * 84f)), new Vector2(300f, 66f), colors[i], menu);
+        }
+
+        // The settings open over the paused level, where the screen carries its link to them.
+        if (screen.GetComponent<SettingsLink>() is not null)
+        {
+            MenuKit.Button(runtime, panel.Transform, "Settings", "SETTINGS", null, Top, new Vector2(0f, -104f - (names.Length * 84f)), new Vector2(300f, 66f), MenuKit.Grey, screen, nameof(SettingsLink.OpenHere), fontSize: 30f);
         }
 
         menu.ResumeMenuParent = shade;
@@ -107,7 +114,7 @@ public static class LevelPanels
 
     private static playerHealthbar HealthBar(Runtime runtime, Transform parent)
     {
-        var frame = MenuKit.Panel(runtime, parent, "Health", Top, new Vector2(0f, -24f), new Vector2(330f, 40f), MenuKit.Slate);
+        var frame = MenuKit.Panel(runtime, parent, "Health", Top, new Vector2(0f, -96f), new Vector2(330f, 40f), MenuKit.Slate);
         frame.GetComponent<UiImage>()!.CornerRadius = 12f;
         MenuKit.Text(runtime, frame.Transform, "Label", "HEALTH", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 30f), 20f, TextAlignment.MiddleLeft);
         var fillObj = new SceneObject(runtime, "HealthFill", frame.Transform);
@@ -157,7 +164,7 @@ public static class LevelPanels
     /// <summary>The arena's help: a card under the readouts that leaves the controls free.</summary>
     private static SceneObject HelpCard(Runtime runtime, Transform parent, string text, SceneObject owner)
     {
-        var card = MenuKit.Panel(runtime, parent, "Help", Top, new Vector2(0f, -110f), new Vector2(640f, 190f), MenuKit.Slate);
+        var card = MenuKit.Panel(runtime, parent, "Help", Top, new Vector2(0f, -176f), new Vector2(640f, 190f), MenuKit.Slate);
         MenuKit.Text(runtime, card.Transform, "Text", text, Top, new Vector2(-70f, -18f), new Vector2(460f, 160f), 22f, TextAlignment.UpperLeft);
         MenuKit.Button(runtime, card.Transform, "Close", "GO!", null, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(100f, 70f), MenuKit.Green, owner, nameof(HelpRace.Helpbtn), fontSize: 30f);
         return card;

@@ -31,6 +31,10 @@ public static class RacingScene
         var manager = new SceneObject(runtime, "GameManager");
         var arenas = manager.AddComponent<NewGamemanager>();
         var screen = LevelScreen.Build(runtime);
+        screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
+
+        // An arena has no goal to point the way to; its counter and clock take the place.
+        screen.Transform.Find("Goal")?.Owner.SetActive(false);
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("Time is up!", HelpText, BusLevel: false));
         BusRouteScene.Camera(runtime, LevelTheme.Desert);
 
@@ -54,8 +58,8 @@ public static class RacingScene
 
         var target = manager.AddComponent<LevelTargetmanager>();
         target.Levelfail = panels.FailPanel;
-        target.CounterText = Readout(runtime, panels.Root.Transform, "Wrecks", new Vector2(-120f, -24f), "WRECKS");
-        target.TimerText = Readout(runtime, panels.Root.Transform, "Clock", new Vector2(120f, -24f), "TIME");
+        target.CounterText = Readout(runtime, panels.Root.Transform, "Wrecks", new Vector2(-120f, -96f), "WRECKS");
+        target.TimerText = Readout(runtime, panels.Root.Transform, "Clock", new Vector2(120f, -96f), "TIME");
 
         if (options.Autoplay)
         {

@@ -2,6 +2,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Input;
 using Busline.Game.Core;
 using Busline.Game.Rules;
+using Busline.Game.Settings;
 using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Rules;
@@ -61,6 +62,27 @@ public class PauseAndHelpTests
         Assert.True(pause.IsPaused);
         Press(Key.P);
         Assert.False(pause.IsPaused);
+    }
+
+    [Fact]
+    public void ThePausePanelOpensTheSettingsOverTheLevelAndEscClosesThemLeavingTheGamePaused()
+    {
+        var pause = OpenSnowLevel(3);
+        pause.OnButtonClick("Pause");
+        _game.Host.Step();
+
+        // The keyboard plays the panel: the first Enter shows the focus, the next presses Settings.
+        Runtime.Ui.Focus.Focus(pause.ResumeMenuParent!.Transform.Find("Settings")!.Owner.GetComponent<Engine.UI.UiButton>());
+        Press(Key.Enter);
+        Press(Key.Enter);
+        _game.Host.Step(2);
+        Assert.True(SettingsLink.IsOpenOver(Runtime));
+
+        Press(Key.Escape);
+        _game.Host.Step(2);
+        Assert.False(SettingsLink.IsOpenOver(Runtime));
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, Runtime.Time.TimeScale);
     }
 
     [Fact]
