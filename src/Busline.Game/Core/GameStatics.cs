@@ -31,5 +31,14 @@ public static class GameStatics
         Driving.guiControl.ydashval = 0f;
         Driving.guiControl.zval = 0f;
         Frontend.menubtns.instance = null;
+        Truck.newsmoothfollow.myScript = null;
+        Truck.newsmoothfollow.selectedtruck = string.Empty;
+        Truck.newsmoothfollow.startTime = 0f;
+        Truck.newsmoothfollow.restSeconds = 0f;
+        Truck.newsmoothfollow.roundedRestSeconds = 0;
+        Truck.newsmoothfollow.displayMinutes = 0;
+        Truck.newsmoothfollow.displaySeconds = 0;
+        Truck.MenuGUI_FT.myScript = null;
+        Truck.MenuGUI_FT.freeModeActivated = false;
     }
 }
