@@ -80,6 +80,9 @@ public sealed class MenuGUI_FT : Behaviour
     private readonly TweenArgs _showNotEnough = new() { X = 1f, Time = 1f, Delay = 0.2f, Ease = EaseType.Linear };
     private readonly TweenArgs _hideNotEnough = new() { X = 0f, Time = 1f, Delay = 0f, Ease = EaseType.Linear };
 
+    /// <summary>The price in truck dollars of truck <paramref name="truck"/> (1 to 5); 0 for the free one.</summary>
+    public static int PriceOf(int truck) => truck is >= 1 and <= TruckTotal ? Prices[truck - 1] : 0;
+
     /// <summary>The next truck; the last one stays.</summary>
     public void BtnNextTs()
     {
