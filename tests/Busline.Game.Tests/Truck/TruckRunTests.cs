@@ -1,0 +1,77 @@
+using Busline.Engine.Core;
+using Busline.Engine.Hosting;
+using Busline.Engine.Physics;
+using Busline.Game.Core;
+using Busline.Game.Truck;
+
+namespace Busline.Game.Tests.Truck;
+
+/// <summary>The truck run ends as a player expects: the loading bay reached in time wins and pays, the clock running out fails.</summary>
+[Collection(GameTestCollection.Name)]
+public class TruckRunTests
+{
+    [Theory]
+    [InlineData("truck1")]
+    [InlineData("truck2")]
+    [InlineData("truck3")]
+    [InlineData("truck4")]
+    [InlineData("truck5")]
+    public void TheAutopilotDrivesEveryTruckCleanlyIntoTheLoadingBayInTimeAndTheRunPays(string truck)
+    {
+        var game = TruckRunScene.Open(truck, autoplay: true);
+        game.Prefs.SetInt(gameEnum.myTotalDollars, 100);
+
+        // One physics step per frame keeps the run fast and exactly as the fixed step plays it.
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var knocks = game.Runtime.FindWithTag("Player")!.AddComponent<WallKnocks>();
+        var end = game.Runtime.FindComponent<TruckRunEnd>()!;
+        host.StepUntil(() => end.Result != TruckRunResult.Running, 200 * 50, $"{truck} to finish the course");
+
+        Assert.Equal(TruckRunResult.Finished, end.Result);
+        Assert.Equal(0, knocks.Count);
+        int left = (int)MathF.Floor(newsmoothfollow.myScript!.countDownSeconds - end.TimeTaken);
+        Assert.Equal(end.finishReward + (end.rewardPerSecond * left), end.Reward);
+        Assert.Equal(100 + end.Reward, game.Prefs.GetInt(gameEnum.myTotalDollars));
+        Assert.Contains(game.Log.Lines, l => l.Contains("truck run finished in ", StringComparison.Ordinal));
+        Assert.True(game.Runtime.Find("WinPanel")!.ActiveSelf);
+        Assert.Null(game.Runtime.Find("FailPanel"));
+
+        // Held in the bay: the truck does not roll on, and no pause opens over the result.
+        var truckBody = game.Runtime.FindWithTag("Player")!.GetComponent<RigidBody>()!;
+        host.StepSeconds(3);
+        Assert.True(truckBody.Speed < 0.3f);
+        game.Runtime.Find("Pause")!.GetComponent<TruckPause>()!.Pause();
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheClockRunningOutHoldsTheTruckAndTheFailPanelsRetryPlaysTheSameTruckAgain()
+    {
+        var game = TruckRunScene.Open("truck2", countDown: 3);
+        TruckRunScene.UntilCounting(game);
+        var end = game.Runtime.FindComponent<TruckRunEnd>()!;
+        TruckRunScene.UntilElapsed(game, 2.9);
+        Assert.Equal(TruckRunResult.Running, end.Result);
+        game.Host.StepSeconds(0.2);
+
+        Assert.Equal(TruckRunResult.TimeUp, end.Result);
+        Assert.True(game.Runtime.Find("FailPanel")!.ActiveSelf);
+        Assert.Equal(100f, game.Runtime.FindWithTag("Player")!.GetComponent<RigidBody>()!.Drag);
+        Assert.Equal(0, game.Prefs.GetInt(gameEnum.myTotalDollars));
+
+        end.Retry();
+        game.Host.Step(2);
+        Assert.Equal(SceneNames.Thems, game.Runtime.Scenes.ActiveName);
+        Assert.NotNull(game.Runtime.Find("truck2(Clone)"));
+        Assert.Null(game.Runtime.Find("FailPanel"));
+    }
+
+    /// <summary>Counts the truck's collisions with anything solid.</summary>
+    private sealed class WallKnocks : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnCollisionStart(Collision collision) => Count++;
+    }
+}
