@@ -51,7 +51,8 @@ public static class CommandLine
         Usage: busline [options]
           --help               show this help and quit
           --fullscreen         start in borderless fullscreen (F11 or Alt+Enter toggles it)
-          --size WxH           window size in pixels (default 1280x720, or the last one used)
+          --size WxH           window size in pixels (default 1280x720, or the last one used;
+                               never bigger than the screen)
           --data-dir DIR       keep preferences, settings, log and screenshots in DIR
           --scene NAME         open NAME where the boot would open the main menu
           --autoplay           the autopilot drives
@@ -62,6 +63,32 @@ public static class CommandLine
           --set KEY=VALUE      write a preference before the first frame (an integer when VALUE
                                parses as one, else a string); may be repeated
         """;
+
+    /// <summary>What <c>--help</c> prints: the usage, then the scenes <c>--scene</c> takes, wrapped to the usage's width.</summary>
+    public static string Help(IReadOnlyList<string> scenes)
+    {
+        const string Heading = "Scenes for --scene:";
+        var text = new System.Text.StringBuilder(Usage).AppendLine().Append(Heading);
+        int column = Heading.Length;
+        foreach (var name in scenes)
+        {
+            if (column + 1 + name.Length > 80)
+            {
+                text.AppendLine().Append("  ");
+                column = 2;
+            }
+            else
+            {
+                text.Append(' ');
+                column++;
+            }
+
+            text.Append(name);
+            column += name.Length;
+        }
+
+        return text.ToString();
+    }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on a bad flag or value.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)

@@ -25,7 +25,7 @@ public static class Launcher
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help(GameSession.SceneNamesForHelp()));
             return 0;
         }
 

@@ -46,4 +46,18 @@ public class CommandLineTests
         var o = CommandLine.Parse(["--set", "A=99999999999", "--set", "B=1.5", "--set", "C=x=1"]);
         Assert.Equal([new("A", "99999999999"), new("B", "1.5"), new KeyValuePair<string, object>("C", "x=1")], o.Sets);
     }
+
+    [Fact]
+    public void HelpListsEveryScene()
+    {
+        var scenes = GameSession.SceneNamesForHelp();
+        string help = CommandLine.Help(scenes);
+
+        Assert.Contains("Snow", scenes);
+        Assert.Contains("Menu", scenes);
+        Assert.StartsWith(CommandLine.Usage, help, StringComparison.Ordinal);
+        var listed = help[CommandLine.Usage.Length..].Split([' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["Scenes", "for", "--scene:", .. scenes], listed);
+        Assert.All(help.Split('\n'), line => Assert.True(line.TrimEnd().Length <= 90, $"'{line}' is too long for a terminal"));
+    }
 }
