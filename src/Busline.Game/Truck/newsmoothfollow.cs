@@ -77,7 +77,8 @@ public sealed class newsmoothfollow : Behaviour
     /// <summary>Font of the clock; null draws the default font.</summary>
     public FontAsset? myFont;
 
-    /// <summary>Style of the clock label.</summary>
+    /// <summary>Style of the clock label; a copy makes its own.</summary>
+    [NotCloned]
     public GuiStyle myStyle = new();
 
     // Clock texts by whole seconds, so a running clock builds no strings.
