@@ -64,7 +64,11 @@ public static class TruckMenuScene
         face.Color = new Color(0.7f, 0.14f, 0.12f, 0.95f);
         face.CornerRadius = 20f;
         face.CatchesTouches = false;
-        TruckScreens.Text(runtime, notEnough.Transform, "Text", "NOT ENOUGH TRUCK DOLLARS", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 90f), 36f);
+        var notice = new SceneObject(runtime, "Text", notEnough.Transform);
+        UiElement.Stretch(notice, margin: 10f);
+        var noticeText = notice.AddComponent<UiText>();
+        noticeText.Text = "NOT ENOUGH TRUCK DOLLARS";
+        noticeText.FontSize = 36f;
         notEnough.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         menu.NotEnoughMoney = notEnough;
 

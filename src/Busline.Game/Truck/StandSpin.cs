@@ -8,7 +8,8 @@ public sealed class StandSpin : Behaviour
     /// <summary>Turning speed, degrees per second.</summary>
     public float degreesPerSecond = 18f;
 
-    private float _yaw;
+    // Starts turned so the first look is three-quarters on, not head-on.
+    private float _yaw = -50f;
 
     /// <inheritdoc/>
     protected override void OnUpdate()
