@@ -12,8 +12,9 @@ namespace Busline.Game.Truck;
 
 /// <summary>
 /// The end of a truck run, on the course's finish zone: the player's truck driving in wins, pays
-/// truck dollars for the time to spare and shows the result; the clock running out first holds the
-/// truck and shows the fail panel. Either way the run ends once.
+/// truck dollars for the time to spare and shows the result in place of the clock; the clock running
+/// out first holds the truck and shows the fail panel, the clock counting the overrun above it. Either
+/// way the run ends once.
 /// </summary>
 public sealed class TruckRunEnd : Behaviour
 {
@@ -108,6 +109,13 @@ public sealed class TruckRunEnd : Behaviour
         var prefs = Runtime.Preferences;
         prefs.SetInt(gameEnum.myTotalDollars, prefs.GetInt(gameEnum.myTotalDollars) + Reward);
         Result = TruckRunResult.Finished;
+
+        // The result shows the time taken; a clock still counting over it would only confuse.
+        if (Component.Exists(run))
+        {
+            run.Enabled = false;
+        }
+
         Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"truck run finished in {TimeTaken:0.00} s, {Reward} truck dollars"));
         HoldTruck();
         if (resultText is not null)

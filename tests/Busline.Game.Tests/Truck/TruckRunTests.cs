@@ -36,6 +36,8 @@ public class TruckRunTests
         Assert.Contains(game.Log.Lines, l => l.Contains("truck run finished in ", StringComparison.Ordinal));
         Assert.True(game.Runtime.Find("WinPanel")!.ActiveSelf);
         Assert.Null(game.Runtime.Find("FailPanel"));
+        host.Step();
+        Assert.DoesNotContain(game.Runtime.Gui.Commands, c => c.Text == newsmoothfollow.myScript.text);
 
         // Held in the bay: the truck does not roll on, and no pause opens over the result.
         var truckBody = game.Runtime.FindWithTag("Player")!.GetComponent<RigidBody>()!;
