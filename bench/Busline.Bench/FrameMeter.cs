@@ -30,6 +30,25 @@ internal static class FrameMeter
         return (times[samples / 2], times.Average(), (double)bytes / samples);
     }
 
+    /// <summary>Times frames as they come (no warm-up that would run past what is measured): median, mean, bytes per frame.</summary>
+    public static (double MedianMicros, double MeanMicros, double BytesPerCall) AsTheyCome(Action frame, int count)
+    {
+        var frames = new double[count];
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double mean = frames.Average();
+        Array.Sort(frames);
+        return (frames[frames.Length / 2], mean, (double)bytes / frames.Length);
+    }
+
     public static void Print(string what, (double MedianMicros, double MeanMicros, double BytesPerCall) m) =>
         Console.WriteLine($"{what,-48} median {m.MedianMicros,9:0.0} us   mean {m.MeanMicros,9:0.0} us   {m.BytesPerCall,8:0.0} B/frame");
 }

@@ -10,6 +10,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["render"] = RenderBench.Run,
     ["startup"] = RenderBench.Startup,
     ["snow"] = SnowSceneBench.Run,
+    ["truck"] = TruckSceneBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

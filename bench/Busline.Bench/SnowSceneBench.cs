@@ -79,7 +79,7 @@ internal static class SnowSceneBench
         // 6.5 s of game time: shorter than the meter's warm-up, so these frames are timed as they come.
         JControlledCar.mee!.BreakButtonFun();
         host.Step(6);
-        FrameMeter.Print("snow level 10, the 5 s of a stop", TimeFrames(host, 300));
+        FrameMeter.Print("snow level 10, the 5 s of a stop", FrameMeter.AsTheyCome(() => host.Step(), 300));
 
         // The autopilot on the road to the first stop, the camera and the readouts following.
         GameStatics.Reset();
@@ -90,26 +90,7 @@ internal static class SnowSceneBench
         driven.Scenes.OpenNow(SceneNames.Snow);
         var road = new HeadlessHost(driven, 1f / 60f);
         road.Step(120);
-        FrameMeter.Print("snow level 10 on autoplay, driving (frames 120-420)", TimeFrames(road, 300));
-    }
-
-    /// <summary>Times frames as they come (no warm-up that would run past what is measured): median, mean, bytes per frame.</summary>
-    private static (double, double, double) TimeFrames(HeadlessHost host, int count)
-    {
-        var frames = new double[count];
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double mean = frames.Average();
-        Array.Sort(frames);
-        return (frames[frames.Length / 2], mean, (double)bytes / frames.Length);
+        FrameMeter.Print("snow level 10 on autoplay, driving (frames 120-420)", FrameMeter.AsTheyCome(() => road.Step(), 300));
     }
 
     private static void ShowEveryone()

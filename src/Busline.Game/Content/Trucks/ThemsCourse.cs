@@ -47,7 +47,7 @@ public static class ThemsCourse
     public const float BayWidth = 5f;
 
     /// <summary>How far from the centre line the rock walls and the yard's stacks stand.</summary>
-    public const float WallSide = 9.5f;
+    public const float WallSide = 11f;
 
     /// <summary>The spacing of the rocks along the walls.</summary>
     public const float RockStep = 7f;

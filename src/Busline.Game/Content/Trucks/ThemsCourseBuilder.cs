@@ -62,7 +62,7 @@ public static class ThemsCourseBuilder
             Matrix4x4.CreateRotationY(path.YawAt(bayAt) * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(path.PositionAt(bayAt)));
 
         var line = new List<Vector3>();
-        for (float d = ThemsCourse.StartAt + 4f; d < bayAt - ThemsCourse.BayLength; d += 4f)
+        for (float d = ThemsCourse.StartAt + 10f; d < bayAt - ThemsCourse.BayLength; d += 10f)
         {
             line.Add(path.PositionAt(d));
         }
@@ -76,18 +76,18 @@ public static class ThemsCourseBuilder
     {
         var walls = new SceneObject(runtime, "RockWalls", parent);
         int n = 0;
-        for (float d = 0f; d < ThemsCourse.YardFrom; d += ThemsCourse.RockStep)
+        for (int side = -1; side <= 1; side += 2)
         {
-            for (int side = -1; side <= 1; side += 2)
+            for (float d = 0f; d < ThemsCourse.YardFrom; d += ThemsCourse.RockStep)
             {
-                var at = path.PointAt(d, side * ThemsCourse.WallSide);
-
                 // On the inside of a hairpin the wall would stand on the road coming back.
+                var at = path.PointAt(d, side * ThemsCourse.WallSide);
                 if (path.IsNear(at, RoadSection.VergeFoot))
                 {
                     continue;
                 }
 
+                // Short colliders keep their bounds close to the rock, so a truck on the road never comes near enough to pair with one.
                 var rock = Solid(runtime, walls.Transform, "Rock", CourseMeshes.Rocks(n++), new Vector3(at.X, 0f, at.Y), path.YawAt(d), new Vector3(3.2f, 4f, 7.2f));
                 rock.Transform.LocalScale = new Vector3(1f, 1f + ((n % 4) * 0.12f), 1f);
             }
@@ -112,7 +112,7 @@ public static class ThemsCourseBuilder
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                var at = path.PointAt(d, side * 6f);
+                var at = path.PointAt(d, side * 6.8f);
                 if (path.IsNear(at, 4.6f))
                 {
                     continue;
@@ -139,27 +139,50 @@ public static class ThemsCourseBuilder
             maxZ = MathF.Max(maxZ, local.Z + 6f);
         }
 
-        for (float x = minX; x < maxX; x += 6f)
+        // Panels of 6 m round the bounds, none across the gate where the road comes in; the fence
+        // stops trucks with one long collider per side (the front one either side of the gate).
+        float right = minX + (MathF.Ceiling((maxX - minX) / 6f) * 6f);
+        float far = MathF.Ceiling(maxZ / 6f) * 6f;
+        float gateLeft = 0f;
+        float gateRight = 0f;
+        for (float x = minX; x < right; x += 6f)
         {
             if (MathF.Abs(x + 3f) > 7f)
             {
                 FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, 0f), 90f);
             }
+            else
+            {
+                gateLeft = MathF.Min(gateLeft, x);
+                gateRight = MathF.Max(gateRight, x + 6f);
+            }
 
-            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, maxZ), 90f);
+            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, far), 90f);
         }
 
-        for (float z = 0f; z < maxZ; z += 6f)
+        for (float z = 0f; z < far; z += 6f)
         {
             FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(minX, 0f, z + 3f), 0f);
-            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(maxX, 0f, z + 3f), 0f);
+            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(right, 0f, z + 3f), 0f);
         }
+
+        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((minX + gateLeft) * 0.5f, 0f, 0f), gateLeft - minX, 90f);
+        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((gateRight + right) * 0.5f, 0f, 0f), right - gateRight, 90f);
+        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((minX + right) * 0.5f, 0f, far), right - minX, 90f);
+        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3(minX, 0f, far * 0.5f), far, 0f);
+        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3(right, 0f, far * 0.5f), far, 0f);
+    }
+
+    private static void FenceSide(Runtime runtime, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float length, float yaw)
+    {
+        var at = origin + Vector3.Transform(local, Euler.ToQuaternion(0f, yardYaw, 0f));
+        Solid(runtime, parent, "FenceSide", null, at, yardYaw + yaw, new Vector3(0.3f, 2.2f, length));
     }
 
     private static void FencePanel(Runtime runtime, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float yaw)
     {
         var at = origin + Vector3.Transform(local, Euler.ToQuaternion(0f, yardYaw, 0f));
-        Solid(runtime, parent, "Fence", CourseMeshes.Fence, at, yardYaw + yaw, new Vector3(0.3f, 2.2f, 6f));
+        Solid(runtime, parent, "Fence", CourseMeshes.Fence, at, yardYaw + yaw, null);
     }
 
     /// <summary>The loading bay's yellow outline and a chequered line across its entry.</summary>
@@ -178,17 +201,26 @@ public static class ThemsCourseBuilder
         }
     }
 
-    private static SceneObject Solid(Runtime runtime, Transform parent, string name, Mesh mesh, Vector3 position, float yaw, Vector3 size)
+    /// <summary>A piece of the course: its mesh (if any) and, when given a size, a collider that stops trucks.</summary>
+    private static SceneObject Solid(Runtime runtime, Transform parent, string name, Mesh? mesh, Vector3 position, float yaw, Vector3? size)
     {
         var obj = new SceneObject(runtime, name, parent);
         obj.Transform.Position = position;
         obj.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.IsStatic = true;
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        if (mesh is not null)
+        {
+            var r = obj.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.IsStatic = true;
+        }
+
+        if (size is { } box)
+        {
+            var collider = obj.AddComponent<BoxCollider>();
+            collider.Size = box;
+            collider.Center = new Vector3(0f, box.Y * 0.5f, 0f);
+        }
+
         return obj;
     }
 
