@@ -47,7 +47,7 @@ public static class CourseMeshes
         {
             var c = i % 2 == 0 ? paint : paint * new Color(0.8f, 0.8f, 0.8f);
             b.AddBox(new Vector3(0f, 1.3f + (i * 2.6f), 0f), new Vector3(2.4f, 2.55f, 6f), c);
-            for (float z = -2.7f; z <= 2.75f; z += 0.45f)
+            for (float z = -2.4f; z <= 2.45f; z += 0.8f)
             {
                 b.AddBox(new Vector3(0f, 1.3f + (i * 2.6f), z), new Vector3(2.46f, 2.3f, 0.12f), c * new Color(0.85f, 0.85f, 0.85f));
             }
