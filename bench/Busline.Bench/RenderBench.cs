@@ -21,15 +21,22 @@ internal static class RenderBench
     private const double WarmSeconds = 2;
     private const double MeasureSeconds = 5;
 
+    private static readonly Dictionary<string, string> MenuScenes = new(StringComparer.Ordinal)
+    {
+        ["menu"] = SceneNames.Menu,
+        ["garage"] = SceneNames.BusSelection,
+        ["levels"] = SceneNames.LevelSelection,
+    };
+
     public static void Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "menu")
+        if (args.Length > 0 && MenuScenes.TryGetValue(args[0], out string? menu))
         {
-            // The game's own main menu, as it stands: there is no bare twin to compare it with.
-            Print("window host, the game's main menu", MeasureHost(r =>
+            // The game's own menus, as they stand: there is no bare twin to compare them with.
+            Print($"window host, the game's {menu}", MeasureHost(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions());
-                r.Scenes.OpenNow(SceneNames.Menu);
+                r.Scenes.OpenNow(menu);
             }));
             return;
         }

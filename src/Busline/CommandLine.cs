@@ -41,6 +41,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Preferences to write before the first frame: an int when the value parses as one, else a string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Sets { get; init; } = [];
+
+    /// <summary>The seed of a headless random player, when one plays.</summary>
+    public int? Monkey { get; init; }
 }
 
 /// <summary>Reads the command line.</summary>
@@ -62,6 +65,9 @@ public static class CommandLine
           --ads local|ready|none  adverts: local house ads (default), always ready, or none
           --set KEY=VALUE      write a preference before the first frame (an integer when VALUE
                                parses as one, else a string); may be repeated
+          --monkey SEED        headless: a random player taps, drags, drives and presses keys for
+                               --seconds (default 60), checking the game after every frame;
+                               exit code 1 and one line on what broke
         """;
 
     /// <summary>What <c>--help</c> prints: the usage, then the scenes <c>--scene</c> takes, wrapped to the usage's width.</summary>
@@ -121,6 +127,7 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = NonEmpty(flag, Value()) },
                 "--ads" => options with { Ads = ParseAds(Value()) },
                 "--set" => AddSet(options, sets, Value()),
+                "--monkey" => options with { Monkey = ParseSeed(Value()) },
                 _ => throw new CommandLineException($"unknown option '{flag}' (see --help)"),
             };
         }
@@ -166,6 +173,11 @@ public static class CommandLine
 
         throw new CommandLineException($"--seconds needs a positive number, got '{text}'");
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
+            ? seed
+            : throw new CommandLineException($"--monkey needs a seed from 0 to {int.MaxValue}, got '{text}'");
 
     private static string ParseAds(string text) =>
         AdsServiceFactory.TryCreate(text, out _) ? text : throw new CommandLineException($"--ads needs {AdsServiceFactory.Modes}, got '{text}'");

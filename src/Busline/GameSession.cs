@@ -67,7 +67,8 @@ public sealed class GameSession : IDisposable
 
         Runtime? created = null;
         IUrlOpener urls = openUrls ? new SystemUrlOpener(message => created?.Log.Info(message)) : new RefusingUrlOpener();
-        var runtime = created = new Runtime(preferences, ads, urls);
+        // A random player's seed also seeds the game, so its run can be played again.
+        var runtime = created = new Runtime(preferences, ads, urls, options.Monkey);
         var session = new GameSession(runtime, folder, fileLog, folderLock);
         if (fileLog is not null)
         {

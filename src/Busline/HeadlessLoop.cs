@@ -4,7 +4,7 @@ namespace Busline;
 
 /// <summary>
 /// Runs the real frame loop without a window, at a fixed step, as fast as it can, until the asked
-/// seconds of unscaled time have passed (or Ctrl+C).
+/// seconds of unscaled time have passed, the game quits, or Ctrl+C.
 /// </summary>
 public static class HeadlessLoop
 {
@@ -25,7 +25,7 @@ public static class HeadlessLoop
         {
             var host = new HeadlessHost(session.Runtime, FrameSeconds);
             double seconds = options.Seconds ?? double.PositiveInfinity;
-            while (!stop && session.Runtime.Time.UnscaledTime < seconds - 1e-9)
+            while (!stop && !session.Runtime.QuitRequested && session.Runtime.Time.UnscaledTime < seconds - 1e-9)
             {
                 host.Step();
             }

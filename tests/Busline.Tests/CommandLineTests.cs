@@ -8,6 +8,7 @@ public class CommandLineTests
         var o = CommandLine.Parse([
             "--fullscreen", "--size", "1600x900", "--data-dir", "/tmp/x", "--scene", "Snow", "--autoplay", "--headless",
             "--seconds", "2.5", "--ads", "ready", "--set", "SnowLevels=3", "--set", "Sound=On", "--set", "Neg=-4", "--set", "Empty=",
+            "--monkey", "42",
         ]);
         Assert.True(o.Fullscreen);
         Assert.Equal((1600, 900), o.Size);
@@ -17,6 +18,7 @@ public class CommandLineTests
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
         Assert.Equal("ready", o.Ads);
+        Assert.Equal(42, o.Monkey);
         Assert.Equal(
             [new("SnowLevels", 3), new("Sound", "On"), new("Neg", -4), new KeyValuePair<string, object>("Empty", "")],
             o.Sets);
@@ -33,6 +35,10 @@ public class CommandLineTests
     [InlineData("--set", "=3")]
     [InlineData("--set", "novalue")]
     [InlineData("--scene", "--headless")]
+    [InlineData("--monkey")]
+    [InlineData("--monkey", "-3")]
+    [InlineData("--monkey", "seven")]
+    [InlineData("--monkey", "99999999999")]
     public void ABadFlagOrValueIsRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -112,6 +112,9 @@ public sealed class Runtime
     /// <summary>Uniform random numbers.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The calendar clock (date and time of day), for what goes by real days and minutes; tests set a scripted one.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>
     /// When true an exception in a behaviour goes up to the caller (tests); when false it is logged
     /// and the game goes on, as a player would want.
@@ -127,6 +130,9 @@ public sealed class Runtime
 
     /// <summary>True while a scene builder runs: components wait for the build to finish before they come to life.</summary>
     public bool IsBuildingScene { get; private set; }
+
+    /// <summary>True once the game asked to end the run.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -245,6 +251,13 @@ public sealed class Runtime
         {
             _componentsToDestroy.Add(component);
         }
+    }
+
+    /// <summary>Asks the host to end the run after this frame, through the same shutdown as closing the window (which saves the preferences).</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Info("quit asked for");
     }
 
     /// <summary>Saves the preferences; the host calls it on quit.</summary>

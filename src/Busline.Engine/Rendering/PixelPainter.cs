@@ -6,13 +6,15 @@ namespace Busline.Engine.Rendering;
 /// Paints shapes into an RGBA image with soft edges (each pixel is sampled 4 × 4 times), over a
 /// transparent background. Shapes use coordinates from 0 to 1 across the image, y down.
 /// </summary>
-internal sealed class PixelPainter(int width, int height)
+public sealed class PixelPainter(int width, int height)
 {
     private const int Samples = 4;
     private readonly float[] _rgba = new float[width * height * 4];
 
+    /// <summary>Whether a point (0 to 1 across, y down) lies inside a shape.</summary>
     public delegate bool Shape(Vector2 p);
 
+    /// <summary>Paints every pixel the shape covers, blending its edge.</summary>
     public void Fill(Color color, Shape inside)
     {
         for (int y = 0; y < height; y++)
@@ -40,8 +42,10 @@ internal sealed class PixelPainter(int width, int height)
         }
     }
 
+    /// <summary>A filled polygon.</summary>
     public void Polygon(Color color, params Vector2[] corners) => Fill(color, p => InsidePolygon(corners, p));
 
+    /// <summary>A filled disc.</summary>
     public void Circle(Color color, Vector2 center, float radius) => Fill(color, p => Vector2.DistanceSquared(p, center) <= radius * radius);
 
     /// <summary>A band between two radii, from angle <paramref name="from"/> to <paramref name="to"/> in radians (0 right, y down).</summary>
@@ -61,6 +65,7 @@ internal sealed class PixelPainter(int width, int height)
         return Vector2.DistanceSquared(p, a + (ab * t)) <= thickness * thickness * 0.25f;
     });
 
+    /// <summary>The painting as a texture.</summary>
     public Texture ToTexture(string name)
     {
         var bytes = new byte[_rgba.Length];

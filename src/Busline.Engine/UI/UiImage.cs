@@ -20,6 +20,9 @@ public sealed class UiImage : UiGraphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>A plain panel's colour at its bottom edge, blending up to <see cref="UiGraphic.Color"/> at the top; null for one colour.</summary>
+    public Color? BottomColor { get; set; }
+
     /// <summary>Corner rounding of a plain panel, in reference pixels.</summary>
     public float CornerRadius { get; set; }
 }

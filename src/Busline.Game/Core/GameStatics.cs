@@ -22,6 +22,7 @@ public static class GameStatics
         Level.JControlledCar.crashPointsNum = 0;
         Level.openDoors.mee = null;
         Driving.Handbrakebtn.instance = null;
+        Driving.OrbitAroundCamera.instance = null;
         Driving.steerworking.wheelAngle = 0f;
         Driving.multitouch.accelG = false;
         Driving.multitouch.Is_Reverse = false;
@@ -31,6 +32,9 @@ public static class GameStatics
         Driving.guiControl.ydashval = 0f;
         Driving.guiControl.zval = 0f;
         Frontend.menubtns.instance = null;
+        Frontend.Menuanim.instance = null;
+        Frontend.Menubtn.instance = null;
+        Frontend.ScreenBack.Reset();
         Truck.newsmoothfollow.myScript = null;
         Truck.newsmoothfollow.selectedtruck = string.Empty;
         Truck.newsmoothfollow.startTime = 0f;

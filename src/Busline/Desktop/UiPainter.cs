@@ -21,7 +21,7 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Color.A <= 0f)
+            if (item.Color.A <= 0f || OffScreen(item.Rect, runtime.Screen.Width, runtime.Screen.Height))
             {
                 continue;
             }
@@ -57,6 +57,9 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
             text.Draw(c.Text, c.Rect, c.FontSize, c.Alignment, c.Color.ToRay(), shadow: c.Kind == GuiCommandKind.Button);
         }
     }
+
+    // Level strips and slid-out panels reach past the edges; their hidden parts cost nothing to skip.
+    private static bool OffScreen(GuiRect r, float width, float height) => r.XMax < 0f || r.YMax < 0f || r.X > width || r.Y > height;
 
     /// <summary>A bright ring round the focused button that breathes a little, so it reads on any background.</summary>
     private static void DrawFocusRing(GuiRect rect, float scale, float time)
@@ -99,6 +102,11 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
                 _ => new Rectangle(0f, 0f, gpu.Width, gpu.Height),
             };
             Raylib.DrawTexturePro(gpu, source, placed, origin, -item.Rotation, color);
+        }
+        else if (image.BottomColor is { } bottom && item.Rotation == 0f)
+        {
+            var low = (bottom with { A = bottom.A * item.Color.A }).ToRay();
+            Raylib.DrawRectangleGradientV((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height), color, low);
         }
         else if (image.CornerRadius > 0f && item.Rotation == 0f)
         {

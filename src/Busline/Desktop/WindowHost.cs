@@ -149,8 +149,8 @@ public sealed class WindowHost
         bool wasFocused = true;
         while (true)
         {
-            // A close (the window's, Ctrl+C or a kill) still draws one last frame, so --screenshot gets it.
-            bool closing = Raylib.WindowShouldClose() || _interrupted;
+            // A close (the window's, the game's Quit, Ctrl+C or a kill) still draws one last frame, so --screenshot gets it.
+            bool closing = Raylib.WindowShouldClose() || _interrupted || _runtime.QuitRequested;
             float dt = first ? 0f : Raylib.GetFrameTime();
             elapsed += dt;
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

@@ -65,16 +65,23 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         using var game = Start("--seconds", "12");
         WaitForLog("drew Menu", game);
         string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        Thread.Sleep(2200); // the menu's buttons grow in over two seconds
 
+        // Esc on the main menu asks whether to quit; a second Esc stays.
         Run("xdotool", "keydown", "--window", window, "Escape");
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "Escape");
+        WaitForLog("asked whether to quit", game);
+        Run("xdotool", "keydown", "--window", window, "Escape");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "Escape");
+        Thread.Sleep(200);
         Run("xdotool", "keydown", "--window", window, "F12");
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "F12");
         WaitForLog("screenshot saved", game);
 
-        // The Play button is the first of the menu's column, centred at (640, 291) in a 1280 x 720 window.
+        // The Play button heads the menu's column, centred at (640, 291) in a 1280 x 720 window.
         Run("xdotool", "mousemove", "--window", window, "640", "291");
         Run("xdotool", "mousedown", "1");
         Thread.Sleep(150);
@@ -90,9 +97,10 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
     public void ARealClickOnTheMenusSoundButtonTurnsSoundOffAndShowsTheCrossedIcon()
     {
         string shot = Path.Combine(_dataDir, "muted.png");
-        using var game = Start("--seconds", "5", "--screenshot", shot);
+        using var game = Start("--seconds", "6", "--screenshot", shot);
         WaitForLog("drew Menu", game);
         string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        Thread.Sleep(2000); // the sound button grows in over 1.5 s
 
         // The button is 96 reference pixels across, 20 in from the top-right corner of 1280 x 720.
         Run("xdotool", "mousemove", "--window", window, "1212", "68");
