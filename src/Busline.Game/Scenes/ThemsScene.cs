@@ -6,6 +6,7 @@ using Busline.Game.Content.Scenery;
 using Busline.Game.Content.Trucks;
 using Busline.Game.Driving;
 using Busline.Game.Truck;
+using static Busline.Game.Scenes.MenuKit;
 
 namespace Busline.Game.Scenes;
 
@@ -41,14 +42,14 @@ public static class ThemsScene
         var pause = new SceneObject(runtime, "Pause").AddComponent<TruckPause>();
         pause.runEnd = end;
         PauseButton(runtime, pause.SceneObject);
-        (pause.pausePanel, var pauseCard) = TruckScreens.Panel(runtime, "PausePanel", "PAUSED", new Vector2(460f, 420f), pause.SceneObject, nameof(TruckPause.Resume));
+        (pause.pausePanel, var pauseCard) = TruckScreens.Popup(runtime, "PausePanel", "PAUSED", new Vector2(460f, 420f), pause.SceneObject, nameof(TruckPause.Resume));
         Buttons(runtime, pauseCard, ("Resume", pause.SceneObject, nameof(TruckPause.Resume)), ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
-        (end.winPanel, var winCard) = TruckScreens.Panel(runtime, "WinPanel", "DELIVERED!", new Vector2(520f, 500f), end.SceneObject, nameof(TruckRunEnd.Trucks));
-        end.resultText = TruckScreens.Text(runtime, winCard, "Result", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(460f, 100f), 36f);
+        (end.winPanel, var winCard) = TruckScreens.Popup(runtime, "WinPanel", "DELIVERED!", new Vector2(520f, 500f), end.SceneObject, nameof(TruckRunEnd.Trucks));
+        end.resultText = Text(runtime, winCard, "Result", string.Empty, TopCenter, new Vector2(0f, -100f), new Vector2(460f, 100f), 36f);
         Buttons(runtime, winCard, ("Trucks", end.SceneObject, nameof(TruckRunEnd.Trucks)), ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
-        (end.failPanel, var failCard) = TruckScreens.Panel(runtime, "FailPanel", "TIME UP", new Vector2(460f, 340f), end.SceneObject, nameof(TruckRunEnd.Home));
+        (end.failPanel, var failCard) = TruckScreens.Popup(runtime, "FailPanel", "TIME UP", new Vector2(460f, 340f), end.SceneObject, nameof(TruckRunEnd.Home));
         Buttons(runtime, failCard, ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
         if (options.Autoplay)
@@ -65,7 +66,7 @@ public static class ThemsScene
     {
         var screen = new SceneObject(runtime, "RunScreen");
         screen.AddComponent<Canvas>().SortOrder = 5;
-        TruckScreens.Button(runtime, screen.Transform, "II", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(84f, 84f), pause, nameof(TruckPause.Pause));
+        Button(runtime, screen.Transform, "PauseButton", "II", null, TopRight, new Vector2(-24f, -20f), new Vector2(84f, 84f), Slate, pause, nameof(TruckPause.Pause));
         var keys = new SceneObject(runtime, "RunKeys");
         var canvas = keys.AddComponent<Canvas>();
         canvas.Navigable = true;
@@ -78,8 +79,8 @@ public static class ThemsScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, target, method) = buttons[i];
-            TruckScreens.Button(runtime, card, label, new Vector2(0.5f, 0f), new Vector2(0f, 30f + ((buttons.Length - 1 - i) * 86f)), new Vector2(320f, 72f),
-                target, method, i == 0 ? TruckScreens.GoColor : null);
+            Button(runtime, card, label + "Button", label, null, BottomCenter, new Vector2(0f, 30f + ((buttons.Length - 1 - i) * 86f)), new Vector2(320f, 72f),
+                i == 0 ? Green : Grey, target, method);
         }
     }
 

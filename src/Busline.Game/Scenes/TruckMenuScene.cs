@@ -4,7 +4,9 @@ using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
 using Busline.Game.Content.Trucks;
+using Busline.Game.Frontend;
 using Busline.Game.Truck;
+using static Busline.Game.Scenes.MenuKit;
 
 namespace Busline.Game.Scenes;
 
@@ -15,9 +17,6 @@ namespace Busline.Game.Scenes;
 /// </summary>
 public static class TruckMenuScene
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime)
     {
@@ -29,41 +28,37 @@ public static class TruckMenuScene
             menu.Trucks[i] = Truck(runtime, trucks[i], i);
         }
 
-        var screen = new SceneObject(runtime, "MenuScreen");
-        var canvas = screen.AddComponent<Canvas>();
-        canvas.Navigable = true;
+        var canvas = Canvas(runtime, "MenuScreen");
+        var screen = canvas.SceneObject;
         canvas.OnBack.Add(menu.SceneObject, nameof(MenuGUI_FT.homeBtn));
         var ui = screen.Transform;
         var target = menu.SceneObject;
 
-        menu.Ttl_Ts = TruckScreens.Text(runtime, ui, "Ttl_Ts", "CHOOSE YOUR TRUCK", Top, new Vector2(0f, -22f), new Vector2(700f, 70f), 50f).SceneObject;
-        menu.Btn_Home_Ts = TruckScreens.Button(runtime, ui, "HOME", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(150f, 70f), target, nameof(MenuGUI_FT.homeBtn));
-        menu.Btn_Back_Ts = TruckScreens.Button(runtime, ui, "<", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 110f), target, nameof(MenuGUI_FT.BtnBackTs));
-        menu.Btn_Next_Ts = TruckScreens.Button(runtime, ui, ">", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(100f, 110f), target, nameof(MenuGUI_FT.BtnNextTs));
-        TruckScreens.Text(runtime, ui, "DollarsLabel", "TRUCK $", new Vector2(1f, 1f), new Vector2(-190f, -26f), new Vector2(150f, 56f), 28f);
-        menu.myTotalDoll = TruckScreens.Text(runtime, ui, "myTotalDoll", "0", new Vector2(1f, 1f), new Vector2(-24f, -26f), new Vector2(170f, 56f), 36f);
-        menu.more = TruckScreens.Text(runtime, ui, "more", "Reach the loading bay before the clock runs out: every run you finish pays truck dollars.",
-            Bottom, new Vector2(0f, 140f), new Vector2(900f, 40f), 22f).SceneObject;
+        menu.Ttl_Ts = Text(runtime, ui, "Ttl_Ts", "CHOOSE YOUR TRUCK", TopCenter, new Vector2(0f, -22f), new Vector2(700f, 70f), 50f).SceneObject;
+        menu.Btn_Home_Ts = Button(runtime, ui, "Btn_Home_Ts", "Home", MenuIcons.Home, TopLeft, new Vector2(24f, -20f), new Vector2(190f, 72f), Grey, target, nameof(MenuGUI_FT.homeBtn));
+        menu.Btn_Back_Ts = Button(runtime, ui, "Btn_Back_Ts", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(100f, 110f), Slate, target, nameof(MenuGUI_FT.BtnBackTs));
+        menu.Btn_Next_Ts = Button(runtime, ui, "Btn_Next_Ts", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(100f, 110f), Slate, target, nameof(MenuGUI_FT.BtnNextTs));
+        var wallet = Panel(runtime, ui, "TruckDollars", TopRight, new Vector2(-24f, -24f), new Vector2(300f, 72f), Slate, 36f);
+        Text(runtime, wallet.Transform, "DollarsLabel", "TRUCK $", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(130f, 56f), 26f, TextAlignment.MiddleLeft);
+        menu.myTotalDoll = Text(runtime, wallet.Transform, "myTotalDoll", "0", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 56f), 34f, TextAlignment.MiddleRight);
+        menu.more = Text(runtime, ui, "more", "Reach the loading bay before the clock runs out: every run you finish pays truck dollars.",
+            BottomCenter, new Vector2(0f, 140f), new Vector2(900f, 40f), 22f).SceneObject;
 
-        var play = TruckScreens.Button(runtime, ui, "PLAY", Bottom, new Vector2(0f, 36f), new Vector2(320f, 90f), target, nameof(MenuGUI_FT.TruckselPlayBtn), TruckScreens.GoColor);
+        var play = Button(runtime, ui, "TruckPlayBtn", "Play", MenuIcons.Play, BottomCenter, new Vector2(0f, 36f), new Vector2(320f, 90f), Green, target, nameof(MenuGUI_FT.TruckselPlayBtn));
         menu.TruckPlayBtn = play;
         canvas.FirstFocus = play.GetComponent<UiButton>();
         var buy = new SceneObject[4];
         for (int i = 0; i < buy.Length; i++)
         {
             string price = MenuGUI_FT.PriceOf(i + 2).ToString(CultureInfo.InvariantCulture);
-            buy[i] = TruckScreens.Button(runtime, ui, $"BUY {price} $", Bottom, new Vector2(0f, 36f), new Vector2(320f, 90f), target, nameof(MenuGUI_FT.TruckselPlayBtn), new Color(0.8f, 0.5f, 0.1f, 0.95f));
+            buy[i] = Button(runtime, ui, $"Buybtn{i + 1}", $"Buy {price} $", null, BottomCenter, new Vector2(0f, 36f), new Vector2(320f, 90f), Orange, target, nameof(MenuGUI_FT.TruckselPlayBtn));
             buy[i].SetActive(false);
         }
 
         (menu.Buybtn1, menu.Buybtn2, menu.Buybtn3, menu.Buybtn4) = (buy[0], buy[1], buy[2], buy[3]);
 
-        var notEnough = new SceneObject(runtime, "NotEnoughMoney", ui);
-        UiElement.AddTo(notEnough, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 110f));
-        var face = notEnough.AddComponent<UiImage>();
-        face.Color = new Color(0.7f, 0.14f, 0.12f, 0.95f);
-        face.CornerRadius = 20f;
-        face.CatchesTouches = false;
+        var notEnough = Panel(runtime, ui, "NotEnoughMoney", Center, new Vector2(0f, -40f), new Vector2(620f, 110f), Red, 20f);
+        notEnough.GetComponent<UiImage>()!.CatchesTouches = false;
         var notice = new SceneObject(runtime, "Text", notEnough.Transform);
         UiElement.Stretch(notice, margin: 10f);
         var noticeText = notice.AddComponent<UiText>();
@@ -72,9 +67,9 @@ public static class TruckMenuScene
         notEnough.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         menu.NotEnoughMoney = notEnough;
 
-        var (sure, card) = TruckScreens.Panel(runtime, "areYouSureObj", "BUY THIS TRUCK?", new Vector2(520f, 300f), target, nameof(MenuGUI_FT.Areyousureno));
-        TruckScreens.Button(runtime, card, "YES", Bottom, new Vector2(-120f, 36f), new Vector2(200f, 80f), target, nameof(MenuGUI_FT.Areyousureyes), TruckScreens.GoColor);
-        TruckScreens.Button(runtime, card, "NO", Bottom, new Vector2(120f, 36f), new Vector2(200f, 80f), target, nameof(MenuGUI_FT.Areyousureno));
+        var (sure, card) = TruckScreens.Popup(runtime, "areYouSureObj", "BUY THIS TRUCK?", new Vector2(520f, 300f), target, nameof(MenuGUI_FT.Areyousureno));
+        Button(runtime, card, "YesButton", "Yes", null, BottomCenter, new Vector2(-120f, 36f), new Vector2(200f, 80f), Green, target, nameof(MenuGUI_FT.Areyousureyes));
+        Button(runtime, card, "NoButton", "No", null, BottomCenter, new Vector2(120f, 36f), new Vector2(200f, 80f), Grey, target, nameof(MenuGUI_FT.Areyousureno));
         menu.areYouSureObj = sure;
     }
 
@@ -85,14 +80,15 @@ public static class TruckMenuScene
         var model = TruckBuilder.Model(runtime, sheet, group.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         model.Transform.LocalScale = Vector3.One * MathF.Min(1f, 12f / (sheet.Front - sheet.Rear));
-        model.AddComponent<StandSpin>();
+        model.AddComponent<Turntable>().degreesPerSecond = 18f;
+        model.Transform.LocalRotation = Euler.ToQuaternion(0f, -50f, 0f);
 
         var caption = new SceneObject(runtime, "Caption", group.Transform);
         caption.AddComponent<Canvas>();
-        TruckScreens.Text(runtime, caption.Transform, "Name", sheet.Title.ToUpperInvariant(), Top, new Vector2(0f, -100f), new Vector2(600f, 60f), 40f);
+        Text(runtime, caption.Transform, "Name", sheet.Title.ToUpperInvariant(), TopCenter, new Vector2(0f, -100f), new Vector2(600f, 60f), 40f);
         int cost = MenuGUI_FT.PriceOf(index + 1);
         string price = cost == 0 ? "FREE" : cost.ToString(CultureInfo.InvariantCulture) + " $";
-        TruckScreens.Text(runtime, caption.Transform, "Price", price, Top, new Vector2(0f, -152f), new Vector2(400f, 44f), 28f);
+        Text(runtime, caption.Transform, "Price", price, TopCenter, new Vector2(0f, -152f), new Vector2(400f, 44f), 28f);
         group.SetActive(index == 0);
         return group;
     }

@@ -1,6 +1,7 @@
 using Busline.Engine.Preferences;
 using Busline.Game.Core;
 using Busline.Game.Level;
+using Busline.Game.Tests.Frontend;
 using Busline.Game.Truck;
 
 namespace Busline.Game.Tests.Truck;
@@ -161,6 +162,27 @@ public class TruckMenuTests
         Assert.Equal($"truck{truck}", JControlledCar.selectedbike);
         Assert.True(game.Log.Contains($"Selecting Truck {truck}"));
         Assert.NotNull(game.Runtime.Find($"truck{truck}(Clone)"));
+    }
+
+    [Fact]
+    public void TheModeMenuLeadsHereAndRealClicksBrowseBuyAndPlay()
+    {
+        var game = FrontendGame.OpenAt(SceneNames.Menu, g => g.Prefs.SetInt(gameEnum.myTotalDollars, 12000));
+        MenuInput.Click(game, "ModesButton");
+        MenuInput.Click(game, "TruckButton");
+        game.WaitForScene(SceneNames.TruckSelection, 3f);
+        MenuInput.Settle(game);
+
+        MenuInput.Click(game, "Btn_Next_Ts");
+        Assert.Equal(2, MenuGUI_FT.myScript!.TruckCount);
+        MenuInput.Click(game, "Buybtn1");
+        game.Host.StepSeconds(0.3);
+        MenuInput.Click(game, "YesButton");
+        Assert.Equal("2000", MenuGUI_FT.myScript.myTotalDoll!.Text);
+        MenuInput.Click(game, "TruckPlayBtn");
+        game.WaitForScene(SceneNames.Thems, 3f);
+        game.Host.Step();
+        Assert.NotNull(game.Runtime.Find("truck2(Clone)"));
     }
 
     [Fact]
