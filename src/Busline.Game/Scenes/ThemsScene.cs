@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
@@ -30,6 +31,7 @@ public static class ThemsScene
         run.relCameraPosMag = 16f;
 
         LevelScreen.Build(runtime);
+        EngineSounds(runtime);
 
         // The clock sits where the gear readout would; the gear goes under the speed.
         var gear = runtime.Find("Gear")?.GetComponent<UiElement>();
@@ -82,6 +84,25 @@ public static class ThemsScene
             Button(runtime, card, label + "Button", label, null, BottomCenter, new Vector2(0f, 30f + ((buttons.Length - 1 - i) * 86f)), new Vector2(320f, 72f),
                 i == 0 ? Green : Grey, target, method);
         }
+    }
+
+    /// <summary>The truck's engine and idle, looping from the start, tuned by the truck's speed and throttle.</summary>
+    private static void EngineSounds(Runtime runtime)
+    {
+        var holder = new SceneObject(runtime, "EngineSounds");
+        var voice = holder.AddComponent<EngineSound>();
+        voice.engine = Loop(runtime, holder.Transform, "Engine", AudioClips.Engine);
+        voice.idle = Loop(runtime, holder.Transform, "Idle", AudioClips.Idle);
+        voice.engineVolume = 0.4f;
+    }
+
+    private static AudioSource Loop(Runtime runtime, Transform parent, string name, string clip)
+    {
+        var source = new SceneObject(runtime, name, parent).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnStart = true;
+        return source;
     }
 
     private static void Camera(Runtime runtime, LevelTheme theme)
