@@ -29,6 +29,7 @@ public static class ThemsScene
         run.countDownSeconds = ThemsCourse.CountDownSeconds;
         run.relCameraPos = new Vector3(0f, 6f, -15f);
         run.relCameraPosMag = 16f;
+        run.SceneObject.AddComponent<TruckOnGround>().ground = course.Ground;
 
         LevelScreen.Build(runtime);
         EngineSounds(runtime);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
+using Busline.Game.Content.Trucks;
 using Busline.Game.Core;
 using Busline.Game.Truck;
 
@@ -67,6 +69,30 @@ public class TruckRunTests
         Assert.Equal(SceneNames.Thems, game.Runtime.Scenes.ActiveName);
         Assert.NotNull(game.Runtime.Find("truck2(Clone)"));
         Assert.Null(game.Runtime.Find("FailPanel"));
+    }
+
+    [Fact]
+    public void OnTheClimbTheTruckRidesTheRoadsHeightTiltedAndRollsBackWithoutThrottle()
+    {
+        var game = TruckRunScene.Open("truck3");
+        game.Host.Step();
+        var truck = game.Runtime.FindWithTag("Player")!;
+        var path = ThemsCourseBuilder.Path;
+        const float at = 245f;
+        truck.Transform.Position = path.PositionAt(at);
+        truck.Transform.Rotation = Euler.ToQuaternion(0f, path.YawAt(at), 0f);
+        game.Host.Step();
+
+        float height = CourseHeights.ProfileAt(ThemsCourse.Climb, at);
+        Assert.InRange(height, 2f, 6f);
+        Assert.InRange(truck.Transform.Position.Y, height - 0.3f, height + 0.3f);
+        Assert.True(truck.Transform.Forward.Y > 0.03f, $"nose not up the climb: {truck.Transform.Forward}");
+
+        var start = truck.Transform.Position;
+        game.Host.StepSeconds(2);
+        var body = truck.GetComponent<RigidBody>()!;
+        Assert.True(Vector3.Dot(body.Velocity, path.PositionAt(at + 1f) - path.PositionAt(at)) < -0.5f, "the truck does not roll back down");
+        Assert.True(truck.Transform.Position.Y < start.Y);
     }
 
     /// <summary>Counts the truck's collisions with anything solid.</summary>

@@ -4,7 +4,7 @@ namespace Busline.Game.Content.Trucks;
 
 /// <summary>
 /// The truck run's course as the level sheet gives it: a quarry road between rock walls, the
-/// hairpins round the spoil heap, and the loading yard with its chicane of containers and the
+/// hairpins up and down the spoil heap, and the loading yard with its chicane of containers and the
 /// loading bay that ends the run. Distances are metres along the centre line.
 /// </summary>
 public static class ThemsCourse
@@ -16,15 +16,16 @@ public static class ThemsCourse
         RouteLeg.Right(45f, 40f),
         RouteLeg.Straight(40f),
         RouteLeg.Left(75f, 30f),
-        RouteLeg.Straight(45f),
+        .. Pieces(45f),
 
-        // The hairpins round the spoil heap.
+        // The hairpins up the spoil heap and down again; the road's straights there are laid in
+        // short pieces so it follows the climb.
         RouteLeg.Right(165f, 17f),
-        RouteLeg.Straight(35f),
+        .. Pieces(35f),
         RouteLeg.Left(165f, 17f),
-        RouteLeg.Straight(40f),
+        .. Pieces(40f),
         RouteLeg.Right(45f, 30f),
-        RouteLeg.Straight(30f),
+        .. Pieces(30f),
 
         // The loading yard: through the gate, round the container stacks, into the bay.
         RouteLeg.Straight(25f),
@@ -33,6 +34,9 @@ public static class ThemsCourse
         RouteLeg.Left(40f, 14f),
         RouteLeg.Straight(32f),
     ];
+
+    /// <summary>The climb: the road's height in metres at distances along it, eased in between.</summary>
+    public static readonly (float At, float Height)[] Climb = [(190f, 0f), (290f, 8f), (305f, 8f), (395f, 0f)];
 
     /// <summary>Where the start point stands.</summary>
     public const float StartAt = 6f;
@@ -57,4 +61,16 @@ public static class ThemsCourse
 
     /// <summary>The autopilot's speed on the open road, m/s.</summary>
     public const float AutoplaySpeed = 10f;
+
+    private static RouteLeg[] Pieces(float metres)
+    {
+        const float piece = 5f;
+        var legs = new RouteLeg[(int)MathF.Ceiling(metres / piece)];
+        for (int i = 0; i < legs.Length; i++)
+        {
+            legs[i] = RouteLeg.Straight(MathF.Min(piece, metres - (i * piece)));
+        }
+
+        return legs;
+    }
 }

@@ -5,6 +5,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Vehicles;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Truck;
 
 namespace Busline.Game.Content.Trucks;
 
@@ -22,11 +23,19 @@ public static class ThemsCourseBuilder
     private static readonly Color BayPaint = new(0.98f, 0.8f, 0.1f);
     private static readonly Color[] ContainerPaints = [new(0.72f, 0.2f, 0.14f), new(0.16f, 0.36f, 0.62f), new(0.2f, 0.52f, 0.3f), new(0.85f, 0.55f, 0.12f)];
 
-    private static readonly Lazy<(RoutePath Path, Mesh[] Road, Mesh Marks)> Laid = new(() =>
+    private static readonly Lazy<(RoutePath Path, GroundGrid Ground, Mesh[] Road, Mesh Marks, Mesh Hill)> Laid = new(() =>
     {
         var path = new RoutePath(ThemsCourse.Legs);
+        var ground = CourseHeights.Of(path, ThemsCourse.Climb);
         var road = new RoadBuilder(path, LevelTheme.Desert);
-        return (path, road.Build(), road.Paint("bay", r => PaintBay(r, path.Length)));
+        var pieces = road.Build();
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = CourseHeights.Lift(ground, pieces[i]);
+        }
+
+        var marks = CourseHeights.Lift(ground, road.Paint("bay", r => PaintBay(r, path.Length)));
+        return (path, ground, pieces, marks, CourseHeights.Ground(ground, LevelTheme.Desert.Ground));
     });
 
     /// <summary>The laid-out course, shared by every opening of the scene.</summary>
@@ -35,16 +44,17 @@ public static class ThemsCourseBuilder
     /// <summary>Builds the course; returns its start point, its finish zone and the line the autopilot drives.</summary>
     public static CourseParts Build(Runtime runtime)
     {
-        var (path, roadPieces, marks) = Laid.Value;
+        var (path, ground, roadPieces, marks, hill) = Laid.Value;
         var root = new SceneObject(runtime, "Course");
+        Static(runtime, root.Transform, "Hill", hill, Matrix4x4.Identity);
         for (int i = 0; i < roadPieces.Length; i++)
         {
             Static(runtime, root.Transform, $"Road{i + 1}", roadPieces[i], Matrix4x4.Identity);
         }
 
         Static(runtime, root.Transform, "BayMarks", marks, Matrix4x4.Identity);
-        QuarryWalls(runtime, root.Transform, path);
-        Yard(runtime, root.Transform, path);
+        QuarryWalls(runtime, root.Transform, path, ground);
+        Yard(runtime, root.Transform, path, ground);
 
         var start = new SceneObject(runtime, "Playerpos");
         start.Transform.Position = path.PositionAt(ThemsCourse.StartAt);
@@ -68,11 +78,11 @@ public static class ThemsCourseBuilder
         }
 
         var target = new ParkingTarget(finish.Transform.Position, path.YawAt(bayAt), new Vector2(ThemsCourse.BayWidth, ThemsCourse.BayLength));
-        return new CourseParts(start, finish, line, target);
+        return new CourseParts(start, finish, line, target, ground);
     }
 
     /// <summary>Rock walls on both sides of the road up to the yard, and gravel heaps beyond them.</summary>
-    private static void QuarryWalls(Runtime runtime, Transform parent, RoutePath path)
+    private static void QuarryWalls(Runtime runtime, Transform parent, RoutePath path, GroundGrid ground)
     {
         var walls = new SceneObject(runtime, "RockWalls", parent);
         int n = 0;
@@ -88,7 +98,7 @@ public static class ThemsCourseBuilder
                 }
 
                 // Short colliders keep their bounds close to the rock, so a truck on the road never comes near enough to pair with one.
-                var rock = Solid(runtime, walls.Transform, "Rock", CourseMeshes.Rocks(n++), new Vector3(at.X, 0f, at.Y), path.YawAt(d), new Vector3(3.2f, 4f, 7.2f));
+                var rock = Solid(runtime, ground, walls.Transform, "Rock", CourseMeshes.Rocks(n++), new Vector3(at.X, 0f, at.Y), path.YawAt(d), new Vector3(3.2f, 4f, 7.2f));
                 rock.Transform.LocalScale = new Vector3(1f, 1f + ((n % 4) * 0.12f), 1f);
             }
         }
@@ -98,13 +108,13 @@ public static class ThemsCourseBuilder
             var at = path.PointAt(d, ((int)(d / 60f) % 2 == 0 ? 1 : -1) * (ThemsCourse.WallSide + 10f));
             if (!path.IsNear(at, RoadSection.VergeFoot + 6f))
             {
-                Static(runtime, walls.Transform, "Heap", CourseMeshes.Heap, Matrix4x4.CreateTranslation(at.X, 0f, at.Y));
+                Static(runtime, walls.Transform, "Heap", CourseMeshes.Heap, Matrix4x4.CreateTranslation(at.X, ground.HeightAt(at.X, at.Y), at.Y));
             }
         }
     }
 
     /// <summary>The yard: a fence round it, container stacks lining the lane, a heap of pallets.</summary>
-    private static void Yard(Runtime runtime, Transform parent, RoutePath path)
+    private static void Yard(Runtime runtime, Transform parent, RoutePath path, GroundGrid ground)
     {
         var yard = new SceneObject(runtime, "Yard", parent);
         int n = 0;
@@ -119,7 +129,7 @@ public static class ThemsCourseBuilder
                 }
 
                 var paint = ContainerPaints[n++ % ContainerPaints.Length];
-                Solid(runtime, yard.Transform, "Containers", CourseMeshes.Containers(paint, 1 + (n % 3)), new Vector3(at.X, 0f, at.Y), path.YawAt(d), new Vector3(2.4f, 5f, 6f));
+                Solid(runtime, ground, yard.Transform, "Containers", CourseMeshes.Containers(paint, 1 + (n % 3)), new Vector3(at.X, 0f, at.Y), path.YawAt(d), new Vector3(2.4f, 5f, 6f));
             }
         }
 
@@ -149,7 +159,7 @@ public static class ThemsCourseBuilder
         {
             if (MathF.Abs(x + 3f) > 7f)
             {
-                FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, 0f), 90f);
+                FencePanel(runtime, ground, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, 0f), 90f);
             }
             else
             {
@@ -157,32 +167,32 @@ public static class ThemsCourseBuilder
                 gateRight = MathF.Max(gateRight, x + 6f);
             }
 
-            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, far), 90f);
+            FencePanel(runtime, ground, yard.Transform, origin, yaw, new Vector3(x + 3f, 0f, far), 90f);
         }
 
         for (float z = 0f; z < far; z += 6f)
         {
-            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(minX, 0f, z + 3f), 0f);
-            FencePanel(runtime, yard.Transform, origin, yaw, new Vector3(right, 0f, z + 3f), 0f);
+            FencePanel(runtime, ground, yard.Transform, origin, yaw, new Vector3(minX, 0f, z + 3f), 0f);
+            FencePanel(runtime, ground, yard.Transform, origin, yaw, new Vector3(right, 0f, z + 3f), 0f);
         }
 
-        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((minX + gateLeft) * 0.5f, 0f, 0f), gateLeft - minX, 90f);
-        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((gateRight + right) * 0.5f, 0f, 0f), right - gateRight, 90f);
-        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3((minX + right) * 0.5f, 0f, far), right - minX, 90f);
-        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3(minX, 0f, far * 0.5f), far, 0f);
-        FenceSide(runtime, yard.Transform, origin, yaw, new Vector3(right, 0f, far * 0.5f), far, 0f);
+        FenceSide(runtime, ground, yard.Transform, origin, yaw, new Vector3((minX + gateLeft) * 0.5f, 0f, 0f), gateLeft - minX, 90f);
+        FenceSide(runtime, ground, yard.Transform, origin, yaw, new Vector3((gateRight + right) * 0.5f, 0f, 0f), right - gateRight, 90f);
+        FenceSide(runtime, ground, yard.Transform, origin, yaw, new Vector3((minX + right) * 0.5f, 0f, far), right - minX, 90f);
+        FenceSide(runtime, ground, yard.Transform, origin, yaw, new Vector3(minX, 0f, far * 0.5f), far, 0f);
+        FenceSide(runtime, ground, yard.Transform, origin, yaw, new Vector3(right, 0f, far * 0.5f), far, 0f);
     }
 
-    private static void FenceSide(Runtime runtime, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float length, float yaw)
+    private static void FenceSide(Runtime runtime, GroundGrid ground, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float length, float yaw)
     {
         var at = origin + Vector3.Transform(local, Euler.ToQuaternion(0f, yardYaw, 0f));
-        Solid(runtime, parent, "FenceSide", null, at, yardYaw + yaw, new Vector3(0.3f, 2.2f, length));
+        Solid(runtime, ground, parent, "FenceSide", null, at, yardYaw + yaw, new Vector3(0.3f, 2.2f, length));
     }
 
-    private static void FencePanel(Runtime runtime, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float yaw)
+    private static void FencePanel(Runtime runtime, GroundGrid ground, Transform parent, Vector3 origin, float yardYaw, Vector3 local, float yaw)
     {
         var at = origin + Vector3.Transform(local, Euler.ToQuaternion(0f, yardYaw, 0f));
-        Solid(runtime, parent, "Fence", CourseMeshes.Fence, at, yardYaw + yaw, null);
+        Solid(runtime, ground, parent, "Fence", CourseMeshes.Fence, at, yardYaw + yaw, null);
     }
 
     /// <summary>The loading bay's yellow outline and a chequered line across its entry.</summary>
@@ -202,10 +212,10 @@ public static class ThemsCourseBuilder
     }
 
     /// <summary>A piece of the course: its mesh (if any) and, when given a size, a collider that stops trucks.</summary>
-    private static SceneObject Solid(Runtime runtime, Transform parent, string name, Mesh? mesh, Vector3 position, float yaw, Vector3? size)
+    private static SceneObject Solid(Runtime runtime, GroundGrid ground, Transform parent, string name, Mesh? mesh, Vector3 position, float yaw, Vector3? size)
     {
         var obj = new SceneObject(runtime, name, parent);
-        obj.Transform.Position = position;
+        obj.Transform.Position = position with { Y = ground.HeightAt(position.X, position.Z) };
         obj.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
         if (mesh is not null)
         {
