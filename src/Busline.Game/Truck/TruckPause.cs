@@ -25,6 +25,7 @@ public sealed class TruckPause : Behaviour
 
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);
+        Runtime.Log.Info("truck run paused");
     }
 
     /// <summary>Hides the pause panel and lets the game run.</summary>
@@ -32,6 +33,7 @@ public sealed class TruckPause : Behaviour
     {
         pausePanel?.SetActive(false);
         Time.TimeScale = 1f;
+        Runtime.Log.Info("truck run resumed");
     }
 
     /// <inheritdoc/>
