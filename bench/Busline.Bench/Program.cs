@@ -10,6 +10,8 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["render"] = RenderBench.Run,
     ["startup"] = RenderBench.Startup,
     ["snow"] = SnowSceneBench.Run,
+    ["desert"] = DesertSceneBench.Run,
+    ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
     ["truck"] = TruckSceneBench.Run,
 };

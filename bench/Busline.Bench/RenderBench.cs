@@ -41,16 +41,17 @@ internal static class RenderBench
             return;
         }
 
-        if (args.Length > 0 && args[0] == "snow")
+        if (args.Length > 0 && args[0] is "snow" or "desert")
         {
-            // A snow level as the autopilot plays it: the follow camera on the road, the stops, the town.
+            // A level as the autopilot plays it: the follow camera on the road, the stops or set pieces, the scenery.
+            bool snow = args[0] == "snow";
             int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-            Print($"window host, snow level {level} on autoplay", MeasureHost(r =>
+            Print($"window host, {args[0]} level {level} on autoplay", MeasureHost(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
-                r.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
-                r.Preferences.SetInt(PrefKeys.SnowLevels, level);
-                r.Scenes.OpenNow(SceneNames.Snow);
+                r.Preferences.SetInt(PrefKeys.ifDesertMode, snow ? 1 : 0);
+                r.Preferences.SetInt(snow ? PrefKeys.SnowLevels : PrefKeys.DesertLevels, level);
+                r.Scenes.OpenNow(snow ? SceneNames.Snow : SceneNames.Desert);
             }));
             return;
         }

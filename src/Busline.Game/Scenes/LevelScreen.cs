@@ -12,8 +12,9 @@ namespace Busline.Game.Scenes;
 /// <summary>
 /// The screen over a bus level: the driving controls as one group ("Controller Buttons": the
 /// steering wheel, the brake and gas pedals and the handbrake), and the readouts of speed, gear
-/// and stops served. The wheel listens in its own area whether the group shows or not; its
-/// picture sits in the group.
+/// and stops served, and the way to the goal. The wheel listens in its own area whether the group
+/// shows or not; its picture sits in the group. The top button row and the dashboard are groups
+/// the level hides from its start.
 /// </summary>
 public static class LevelScreen
 {
@@ -57,6 +58,9 @@ public static class LevelScreen
         hud.speedText = Readout(runtime, dashboard.Transform, "Speed", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleLeft);
         hud.gearText = Readout(runtime, dashboard.Transform, "Gear", new Vector2(0f, 1f), new Vector2(286f, -20f), new Vector2(64f, 64f), TextAlignment.MiddleCenter);
         hud.stopsText = Readout(runtime, dashboard.Transform, "Stops", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(250f, 64f), TextAlignment.MiddleCenter);
+        Goal(runtime, dashboard.Transform);
+        groups.topbtns = new SceneObject(runtime, "TopButtons", screen.Transform);
+        groups.dashbords = new SceneObject(runtime, "Dashboards", screen.Transform);
         return groups;
     }
 
@@ -79,6 +83,19 @@ public static class LevelScreen
         text.AddComponent<UiText>().Text = label.ToUpperInvariant();
         text.GetComponent<UiText>()!.FontSize = 21f;
         return press;
+    }
+
+    /// <summary>The distance to the goal, with an arrow toward it at the readout's left end.</summary>
+    private static void Goal(Runtime runtime, Transform parent)
+    {
+        var pointer = parent.Owner.AddComponent<GoalPointer>();
+        pointer.distanceText = Readout(runtime, parent, "Goal", new Vector2(0f, 1f), new Vector2(24f, -96f), new Vector2(326f, 64f), TextAlignment.MiddleRight);
+        var arrow = new SceneObject(runtime, "GoalArrow", pointer.distanceText.Transform.Parent);
+        pointer.arrow = UiElement.AddTo(arrow, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 44f));
+        var image = arrow.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        image.Color = new Color(0.98f, 0.85f, 0.2f);
+        image.CatchesTouches = false;
     }
 
     private static UiText Readout(Runtime runtime, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment)

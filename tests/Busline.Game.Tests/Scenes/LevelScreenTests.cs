@@ -38,6 +38,35 @@ public class LevelScreenTests
     private RouteHud Hud => _game.Runtime.FindComponent<RouteHud>()!;
 
     [Fact]
+    public void TheTopButtonsAndTheDashboardAreHiddenFromTheStartWhileTheDrivingControlsShow()
+    {
+        var groups = ControlsActivate.instance!;
+        Assert.Same(groups, _game.Runtime.FindComponent<ControlsActivate>());
+        Assert.True(groups.topbtns!.IsAlive && groups.dashbords!.IsAlive);
+        Assert.False(groups.topbtns.ActiveSelf);
+        Assert.False(groups.dashbords.ActiveSelf);
+        Assert.True(groups.busControls!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, 90f)]
+    [InlineData(-90f, -90f)]
+    public void TheGoalReadoutGivesTheDistanceToTheNextStopAndItsArrowTurnsTowardIt(float busTurn, float arrowTurn)
+    {
+        var pointer = _game.Runtime.FindComponent<GoalPointer>()!;
+        var route = _game.Runtime.FindComponent<LevelRoute>()!;
+        var stop = route.Transform.TransformPoint(route.Drives[0].Center);
+        _bus.Transform.Position = stop - new Vector3(0f, 0f, 87f);
+        _bus.Transform.Rotation = Euler.ToQuaternion(0f, busTurn, 0f);
+        _game.Host.Step();
+
+        float distance = Vector3.Distance(stop with { Y = 0f }, _bus.Transform.Position with { Y = 0f });
+        Assert.Equal($"Stop {(int)distance / 10 * 10} m", pointer.distanceText!.Text);
+        Assert.Equal(arrowTurn, Euler.DeltaAngle(0f, pointer.arrow!.Transform.LocalEulerAngles.Z), 1);
+    }
+
+    [Fact]
     public void HoldingGasDrivesTheBusAndBrakeSlowsItTheReadoutsFollow()
     {
         Assert.Equal(("0 km/h", "Stops 0/3"), (Hud.speedText!.Text, Hud.stopsText!.Text));
