@@ -34,11 +34,11 @@ public static class ThemsScene
         LevelScreen.Build(runtime);
         EngineSounds(runtime);
 
-        // The clock sits where the gear readout would; the gear goes under the speed.
+        // The clock sits where the gear readout would; the gear goes beside the distance to the finish.
         var gear = runtime.Find("Gear")?.GetComponent<UiElement>();
         if (gear is not null)
         {
-            gear.Position = new Vector2(24f, -92f);
+            gear.Position = new Vector2(362f, -96f);
         }
 
         var end = course.Finish.AddComponent<TruckRunEnd>();

@@ -5,6 +5,7 @@ using Busline.Engine.Rendering;
 using Busline.Engine.Vehicles;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Level;
 using Busline.Game.Truck;
 
 namespace Busline.Game.Content.Trucks;
@@ -78,6 +79,9 @@ public static class ThemsCourseBuilder
         }
 
         var target = new ParkingTarget(finish.Transform.Position, path.YawAt(bayAt), new Vector2(ThemsCourse.BayWidth, ThemsCourse.BayLength));
+
+        // The course's one drive, into the bay, for the driving screen's pointer to the goal.
+        root.AddComponent(new LevelRoute { Drives = [new RouteDrive(line, target.Center, target.Yaw, target.Size)] });
         return new CourseParts(start, finish, line, target, ground);
     }
 
