@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
+using Busline.Game.Content.Trucks;
 using Busline.Game.Core;
 using Busline.Game.Level;
 using Busline.Game.Scenes;
@@ -8,9 +9,9 @@ using Busline.Game.Scenes;
 namespace Busline.Bench;
 
 /// <summary>
-/// The truck run, "Thems": building it with its truck spawned (the scene and the first frame, in
-/// which the run's controller spawns the truck), and one headless frame of the run, standing and
-/// with the autopilot driving.
+/// The truck run, "Thems": laying its shared meshes once, building it with its truck spawned (the
+/// scene and the first frame, in which the run's controller spawns the truck), and one headless
+/// frame of the run, standing and with the autopilot driving.
 /// </summary>
 internal static class TruckSceneBench
 {
@@ -19,11 +20,21 @@ internal static class TruckSceneBench
         GameStatics.Reset();
         var runtime = new Runtime(randomSeed: 1);
         BuiltInScenes.Register(runtime, new LaunchOptions());
+        // The course's road, heights and hill, and the trucks' bodies, are laid once per process and shared by every opening.
         var watch = Stopwatch.StartNew();
+        _ = ThemsCourseBuilder.Path;
+        for (int i = 0; i < TruckSheets.All.Count; i++)
+        {
+            _ = TruckModel.Body(TruckSheets.All[i]);
+        }
+
+        Console.WriteLine($"{"lay the course and the truck bodies, once",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms");
+
+        watch.Restart();
         long before = GC.GetAllocatedBytesForCurrentThread();
         runtime.Scenes.OpenNow(SceneNames.Thems);
         runtime.Frame(0f);
-        Console.WriteLine($"{"build Thems with truck5, first in the process",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms   {(GC.GetAllocatedBytesForCurrentThread() - before) / 1e6,8:0.0} MB   {runtime.Objects.Count} objects");
+        Console.WriteLine($"{"build Thems with truck5, first (code compiling)",-48} {watch.Elapsed.TotalMilliseconds,9:0.0} ms   {(GC.GetAllocatedBytesForCurrentThread() - before) / 1e6,8:0.0} MB   {runtime.Objects.Count} objects");
 
         // As the game opens it: from the small loading screen, which the run's scene replaces.
         var times = new double[20];
