@@ -1,14 +1,12 @@
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
+using Busline.Game.Truck;
 
 namespace Busline.Game.Content.Trucks;
 
 /// <summary>The truck mode's resources by name: the five trucks to spawn and the clock's font.</summary>
 public static class TruckResources
 {
-    /// <summary>The clock's font; it draws in the game's display font.</summary>
-    public const string ClockFont = "Allstar4";
-
     /// <summary>Registers "truck1" to "truck5" and the clock's font with the runtime's resources.</summary>
     public static void Register(Runtime runtime)
     {
@@ -17,6 +15,7 @@ public static class TruckResources
             runtime.Resources.RegisterSpawnable(sheet.Name, r => TruckBuilder.PlayerVehicle(r, sheet));
         }
 
-        runtime.Resources.Register(ClockFont, new FontAsset(ClockFont));
+        // The clock's font draws in the game's display font.
+        runtime.Resources.Register(newsmoothfollow.FontName, new FontAsset(newsmoothfollow.FontName));
     }
 }
