@@ -95,6 +95,36 @@ public class TruckRunTests
         Assert.True(truck.Transform.Position.Y < start.Y);
     }
 
+    [Theory]
+    [InlineData("truck1", 4)]
+    [InlineData("truck2", 6)]
+    [InlineData("truck5", 10)]
+    public void EveryWheelRollsAsTheTruckDrivesAndTheFrontOnesSteer(string name, int wheels)
+    {
+        var game = TruckRunScene.Open(name);
+        game.Host.Step();
+        var truck = game.Runtime.FindWithTag("Player")!;
+        var vehicle = truck.GetComponent<Engine.Vehicles.VehicleController>()!;
+        vehicle.Controls.Press(Engine.Vehicles.VehicleButton.Throttle);
+        vehicle.Controls.SteeringWheel = 0.5f;
+        game.Host.StepSeconds(1.5);
+
+        var tyres = new List<Transform>();
+        foreach (var child in truck.Transform.Children)
+        {
+            if (child.Owner.Name.StartsWith("Wheel", StringComparison.Ordinal))
+            {
+                tyres.Add(child.Children[0]);
+            }
+        }
+
+        // Rolling turns a tyre about its axle; steering turns the axle itself.
+        Assert.Equal(wheels, tyres.Count);
+        Assert.All(tyres, t => Assert.True(Vector3.Transform(Vector3.UnitY, t.LocalRotation).Y < 0.9999f, $"{t.Owner.Name} under {t.Parent!.Owner.Name} does not roll"));
+        Assert.True(Vector3.Transform(Vector3.UnitX, tyres[0].LocalRotation).Z < -0.05f, "the front wheels do not steer");
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, tyres[^1].LocalRotation).Z) < 0.01f, "a rear wheel steers");
+    }
+
     /// <summary>Counts the truck's collisions with anything solid.</summary>
     private sealed class WallKnocks : Behaviour
     {
