@@ -173,9 +173,8 @@ public sealed class UiSystem
         {
             Focus.Update();
         }
-        catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
+        catch (Exception e) when (_runtime.Errors.Report(nameof(UiFocus), "button press by key or gamepad", e))
         {
-            _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
         }
     }
 
