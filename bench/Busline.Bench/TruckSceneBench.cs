@@ -58,7 +58,7 @@ internal static class TruckSceneBench
 
         var host = new HeadlessHost(runtime, 1f / 60f);
         host.Step(120);
-        FrameMeter.Print("Thems, truck standing, clock running (frames 120-3120)", FrameMeter.AsTheyCome(() => host.Step(), 3000));
+        FrameMeter.Print("Thems, truck standing, clock running (frames 120-3120)", FrameMeter.TimeCalls(() => host.Step(), 3000));
 
         // The autopilot on the course with truck 1: the run takes about 90 s, so these frames are timed as they come.
         GameStatics.Reset();
@@ -68,7 +68,7 @@ internal static class TruckSceneBench
         driven.Scenes.OpenNow(SceneNames.Thems);
         var road = new HeadlessHost(driven, 1f / 60f);
         road.Step(300);
-        FrameMeter.Print("Thems on autoplay, the quarry road (frames 300-3300)", FrameMeter.AsTheyCome(() => road.Step(), 3000));
-        FrameMeter.Print("Thems on autoplay, hairpins and yard (3300-5700)", FrameMeter.AsTheyCome(() => road.Step(), 2400));
+        FrameMeter.Print("Thems on autoplay, the quarry road (frames 300-3300)", FrameMeter.TimeCalls(() => road.Step(), 3000));
+        FrameMeter.Print("Thems on autoplay, hairpins and yard (3300-5700)", FrameMeter.TimeCalls(() => road.Step(), 2400));
     }
 }
