@@ -61,7 +61,7 @@ public static class BusSelectScene
         garage.CostBtn.SetActive(false);
         garage.videobtn.SetActive(false);
         Button(runtime, ui, "HomeButton", "Home", MenuIcons.Home, BottomLeft, new Vector2(30f, 30f), new Vector2(220f, 76f), Slate, root, nameof(vehicleSelection.Home));
-        Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomLeft, new Vector2(270f, 30f), new Vector2(220f, 76f), Orange, root, nameof(vehicleSelection.Store));
+        garage.StoreBtn = Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomLeft, new Vector2(270f, 30f), new Vector2(220f, 76f), Orange, root, nameof(vehicleSelection.Store));
 
         var notice = Panel(runtime, ui, "NotEnoughCoins", Center, new Vector2(0f, 40f), new Vector2(520f, 120f), new Color(0.75f, 0.15f, 0.12f, 0.96f));
         notice.GetComponent<UiImage>()!.CatchesTouches = false;
