@@ -13,6 +13,9 @@ namespace Busline.Bench;
 /// circles by setting their velocities, so both worlds move their bodies alike (bodies left to
 /// coast would stop and make the bare world look cheaper than any driven one). Last, the engine
 /// step again with trigger zones added, each holding one vehicle: the cost of the trigger sweep.
+/// Then a busier lot: the same vehicles, each with a front and a rear trigger marker, among 2000
+/// static posts and 100 zones, stepped with and without the triggers; the difference is what the
+/// triggers cost a step (the sweep, and the stays delivered to objects that have no listeners).
 /// </summary>
 internal static class PhysicsBench
 {
@@ -23,6 +26,10 @@ internal static class PhysicsBench
     private const float CircleRadius = 9.5f;
     private const float Spacing = 45f;
     private const int Zones = 20;
+    private const int Posts = 2000;
+    private const int LotZones = 100;
+    private const float PostPitch = 7.5f;
+    private const float PostClearance = 23f;
 
     public static void Run(string[] args)
     {
@@ -46,6 +53,14 @@ internal static class PhysicsBench
         AddZones(runtime);
         var zoned = FrameMeter.Measure(() => physics.Step(Step));
         FrameMeter.Print($"engine step, {Zones} trigger zones, {physics.OverlapCount} inside", zoned);
+
+        var plain = BuildLot(withTriggers: false);
+        var plainStep = FrameMeter.Measure(() => plain.Physics.Step(Step));
+        FrameMeter.Print($"lot step, {plain.Physics.StaticColliderCount} statics, no triggers", plainStep);
+        var busy = BuildLot(withTriggers: true);
+        var busyStep = FrameMeter.Measure(() => busy.Physics.Step(Step));
+        FrameMeter.Print($"lot step, {LotZones} zones + {2 * Vehicles} markers, {busy.Physics.OverlapCount} inside", busyStep);
+        Console.WriteLine($"trigger cost per step (median difference)     {busyStep.MedianMicros - plainStep.MedianMicros:0.0} us");
     }
 
     /// <summary>Where vehicle <paramref name="i"/> starts its circle, and where the static boxes stand (a ring round the lot).</summary>
@@ -75,11 +90,69 @@ internal static class PhysicsBench
     {
         for (int i = 0; i < Statics; i++)
         {
-            var wall = new SceneObject(runtime, "Wall");
-            wall.Transform.Position = StaticSpot(i);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+            Wall(runtime, StaticSpot(i));
         }
 
+        AddVehicles(runtime, markers: false);
+    }
+
+    private static void Wall(Runtime runtime, Vector3 at)
+    {
+        var wall = new SceneObject(runtime, "Wall");
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+    }
+
+    /// <summary>
+    /// Posts on a lattice over the lot, kept clear of the circles (each vehicle stays within 21.4 m
+    /// of its start), so the vehicles pass a metre or two from the nearest ones; 40 empty zones sit
+    /// between the circles and 60 hold one vehicle each.
+    /// </summary>
+    private static Runtime BuildLot(bool withTriggers)
+    {
+        var runtime = new Runtime();
+        int posts = 0;
+        for (float z = -2f * Spacing; posts < Posts; z += PostPitch)
+        {
+            for (float x = -2f * Spacing; x <= 11f * Spacing && posts < Posts; x += PostPitch)
+            {
+                var at = new Vector3(x, 0f, z);
+                if (NearestSpot(at) > PostClearance)
+                {
+                    Wall(runtime, at);
+                    posts++;
+                }
+            }
+        }
+
+        AddVehicles(runtime, withTriggers);
+        if (withTriggers)
+        {
+            for (int i = 0; i < LotZones; i++)
+            {
+                bool holding = i < Vehicles;
+                int gap = i - Vehicles;
+                var at = holding ? VehicleSpot(i) : new Vector3(((gap % 8) + 0.5f) * Spacing, 0f, ((gap / 8) + 0.5f) * Spacing);
+                Zone(runtime, at, holding ? 40f : 10f);
+            }
+        }
+
+        return runtime;
+    }
+
+    private static float NearestSpot(Vector3 at)
+    {
+        float nearest = float.MaxValue;
+        for (int i = 0; i < Vehicles; i++)
+        {
+            nearest = MathF.Min(nearest, Vector3.Distance(at, VehicleSpot(i)));
+        }
+
+        return nearest;
+    }
+
+    private static void AddVehicles(Runtime runtime, bool markers)
+    {
         for (int i = 0; i < Vehicles; i++)
         {
             var car = new SceneObject(runtime, "Car");
@@ -103,7 +176,32 @@ internal static class PhysicsBench
                     wheel.SteerAngle = 15f;
                 }
             }
+
+            if (markers)
+            {
+                Marker(runtime, car, 2.1f);
+                Marker(runtime, car, -2.1f);
+            }
         }
+    }
+
+    /// <summary>A small trigger at the front or back of a vehicle, as a bus carries to find its bay.</summary>
+    private static void Marker(Runtime runtime, SceneObject car, float z)
+    {
+        var marker = new SceneObject(runtime, "Marker", car.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 0.5f, z);
+        var box = marker.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 0.2f, 0.2f);
+        box.IsTrigger = true;
+    }
+
+    private static void Zone(Runtime runtime, Vector3 at, float size)
+    {
+        var zone = new SceneObject(runtime, "Zone");
+        zone.Transform.Position = at;
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size, 1f, size);
+        box.IsTrigger = true;
     }
 
     /// <summary>Trigger zones round the circles of the first vehicles, wide enough that each always holds its vehicle.</summary>
@@ -111,11 +209,7 @@ internal static class PhysicsBench
     {
         for (int i = 0; i < Zones; i++)
         {
-            var zone = new SceneObject(runtime, "Zone");
-            zone.Transform.Position = VehicleSpot(i);
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(30f, 1f, 30f);
-            box.IsTrigger = true;
+            Zone(runtime, VehicleSpot(i), 30f);
         }
     }
 

@@ -41,6 +41,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Preferences to write before the first frame: an int when the value parses as one, else a string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Sets { get; init; } = [];
+
+    /// <summary>The seed of a headless random player, when one plays.</summary>
+    public int? Monkey { get; init; }
 }
 
 /// <summary>Reads the command line.</summary>
@@ -51,7 +54,8 @@ public static class CommandLine
         Usage: busline [options]
           --help               show this help and quit
           --fullscreen         start in borderless fullscreen (F11 or Alt+Enter toggles it)
-          --size WxH           window size in pixels (default 1280x720, or the last one used)
+          --size WxH           window size in pixels (default 1280x720, or the last one used;
+                               never bigger than the screen)
           --data-dir DIR       keep preferences, settings, log and screenshots in DIR
           --scene NAME         open NAME where the boot would open the main menu
           --autoplay           the autopilot drives
@@ -61,7 +65,36 @@ public static class CommandLine
           --ads local|ready|none  adverts: local house ads (default), always ready, or none
           --set KEY=VALUE      write a preference before the first frame (an integer when VALUE
                                parses as one, else a string); may be repeated
+          --monkey SEED        headless: a random player taps, drags, drives and presses keys for
+                               --seconds (default 60), checking the game after every frame;
+                               exit code 1 and one line on what broke
         """;
+
+    /// <summary>What <c>--help</c> prints: the usage, then the scenes <c>--scene</c> takes, wrapped to the usage's width.</summary>
+    public static string Help(IReadOnlyList<string> scenes)
+    {
+        const string Heading = "Scenes for --scene:";
+        var text = new System.Text.StringBuilder(Usage).AppendLine().Append(Heading);
+        int column = Heading.Length;
+        foreach (var name in scenes)
+        {
+            if (column + 1 + name.Length > 80)
+            {
+                text.AppendLine().Append("  ");
+                column = 2;
+            }
+            else
+            {
+                text.Append(' ');
+                column++;
+            }
+
+            text.Append(name);
+            column += name.Length;
+        }
+
+        return text.ToString();
+    }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on a bad flag or value.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -94,6 +127,7 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = NonEmpty(flag, Value()) },
                 "--ads" => options with { Ads = ParseAds(Value()) },
                 "--set" => AddSet(options, sets, Value()),
+                "--monkey" => options with { Monkey = ParseSeed(Value()) },
                 _ => throw new CommandLineException($"unknown option '{flag}' (see --help)"),
             };
         }
@@ -139,6 +173,11 @@ public static class CommandLine
 
         throw new CommandLineException($"--seconds needs a positive number, got '{text}'");
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
+            ? seed
+            : throw new CommandLineException($"--monkey needs a seed from 0 to {int.MaxValue}, got '{text}'");
 
     private static string ParseAds(string text) =>
         AdsServiceFactory.TryCreate(text, out _) ? text : throw new CommandLineException($"--ads needs {AdsServiceFactory.Modes}, got '{text}'");

@@ -33,6 +33,15 @@ public sealed class GameSession : IDisposable
     /// <summary>Where preferences, settings, the log and screenshots live.</summary>
     public DataFolder Folder { get; }
 
+    /// <summary>The names of the scenes <c>--scene</c> can open, in order.</summary>
+    public static IReadOnlyList<string> SceneNamesForHelp()
+    {
+        // Registering builds nothing, so a bare runtime with memory preferences lists them without touching the player's files.
+        var runtime = new Runtime(new MemoryPreferences());
+        BuiltInScenes.Register(runtime, new LaunchOptions());
+        return [.. runtime.Scenes.Names.Order(StringComparer.Ordinal)];
+    }
+
     /// <summary>Sets everything up and opens the start scene; throws <see cref="CommandLineException"/> for a bad --scene.</summary>
     /// <param name="options">The command line.</param>
     /// <param name="console">Where the log also goes (standard output in headless runs), or null.</param>
@@ -58,7 +67,8 @@ public sealed class GameSession : IDisposable
 
         Runtime? created = null;
         IUrlOpener urls = openUrls ? new SystemUrlOpener(message => created?.Log.Info(message)) : new RefusingUrlOpener();
-        var runtime = created = new Runtime(preferences, ads, urls);
+        // A random player's seed also seeds the game, so its run can be played again.
+        var runtime = created = new Runtime(preferences, ads, urls, options.Monkey);
         var session = new GameSession(runtime, folder, fileLog, folderLock);
         if (fileLog is not null)
         {

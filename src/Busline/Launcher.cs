@@ -1,4 +1,5 @@
 using Busline.Desktop;
+using Busline.Monkey;
 
 namespace Busline;
 
@@ -12,9 +13,9 @@ public static class Launcher
         try
         {
             options = CommandLine.Parse(args);
-            if (options.Headless && options.Screenshot is not null)
+            if ((options.Headless || options.Monkey is not null) && options.Screenshot is not null)
             {
-                throw new CommandLineException("--screenshot needs a window (drop --headless)");
+                throw new CommandLineException($"--screenshot needs a window (drop {(options.Headless ? "--headless" : "--monkey")})");
             }
         }
         catch (CommandLineException e)
@@ -25,14 +26,15 @@ public static class Launcher
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Help(GameSession.SceneNamesForHelp()));
             return 0;
         }
 
         GameSession session;
         try
         {
-            session = GameSession.Start(options, options.Headless ? Console.Out : null, openUrls: !options.Headless);
+            bool windowless = options.Headless || options.Monkey is not null;
+            session = GameSession.Start(options, windowless ? Console.Out : null, openUrls: !windowless);
         }
         catch (CommandLineException e)
         {
@@ -42,6 +44,11 @@ public static class Launcher
 
         using (session)
         {
+            if (options.Monkey is { } seed)
+            {
+                return MonkeyRun.Run(session, seed, options.Seconds ?? MonkeyRun.DefaultSeconds, Console.Out, Console.Error);
+            }
+
             return options.Headless ? HeadlessLoop.Run(session, options) : new WindowHost(session.Runtime, session.Folder, options).Run();
         }
     }

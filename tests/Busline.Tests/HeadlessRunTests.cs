@@ -10,15 +10,22 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args) => RunGame(withoutDisplay: false, args);
+    internal static (int ExitCode, string Out, string Err) RunGame(params string[] args) => RunGameWithDisplay(display: null, wayland: null, args);
 
-    internal static (int ExitCode, string Out, string Err) RunGame(bool withoutDisplay, params string[] args)
+    /// <summary>Runs the game with DISPLAY and WAYLAND_DISPLAY set as given (null leaves one unset).</summary>
+    internal static (int ExitCode, string Out, string Err) RunGameWithDisplay(string? display, string? wayland, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (withoutDisplay)
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
         {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment["DISPLAY"] = display;
+        }
+
+        if (wayland is not null)
+        {
+            info.Environment["WAYLAND_DISPLAY"] = wayland;
         }
 
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Busline.dll"));
@@ -74,12 +81,32 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.DoesNotContain("scene Menu", output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowedGameSaysSoAndQuits()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":7391", null)]
+    [InlineData("garbage", null)]
+    [InlineData("localhost:7391", null)]
+    [InlineData("/nowhere/socket:0", null)]
+    [InlineData(null, "wayland-bogus")]
+    [InlineData("", "/nowhere/wayland-0")]
+    public void WithoutADisplayThatOpensTheWindowedGameSaysSoOnOneLineAndQuits(string? display, string? wayland)
     {
-        var (code, _, error) = RunGame(withoutDisplay: true, "--seconds", "2", "--data-dir", _dataDir);
+        var (code, output, error) = RunGameWithDisplay(display, wayland, "--seconds", "2", "--data-dir", _dataDir);
         Assert.Equal(1, code);
-        Assert.Contains("no display", error, StringComparison.Ordinal);
+        Assert.Single(error.Trim().Split('\n'));
+        Assert.StartsWith("busline: no display", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("drew", output);
+    }
+
+    [Fact]
+    public void HelpPrintsTheFlagsAndTheScenesAndQuits()
+    {
+        var (code, output, _) = RunGame("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Contains("Scenes for --scene:", output);
+        Assert.Contains(" Snow ", output);
+        Assert.DoesNotContain("scene Menu", output);
     }
 
     [Theory]

@@ -78,9 +78,13 @@ public abstract class Collider : PhysicsComponent
     [field: NotCloned]
     internal int PlacedVersion { get; set; }
 
-    /// <summary>True while a world request for this collider waits for the end of the event delivery.</summary>
+    /// <summary>Where the trigger sweep's grid files it; a field, so the grid can update it in place.</summary>
+    [NotCloned]
+    internal GridPlace GridPlace;
+
+    /// <summary>Its rank in the order the sweep reports new overlaps in: body colliders by body, then static ones by age.</summary>
     [field: NotCloned]
-    internal bool WantsWorld { get; set; }
+    internal long SweepOrder { get; set; }
 
     internal Collision AsCollision => _asCollision ??= new Collision(this);
 

@@ -1,12 +1,4 @@
 namespace Busline.Engine.Physics;
 
-/// <summary>What happened between two colliders.</summary>
-internal enum ContactEventKind
-{
-    Enter,
-    Leave,
-    CollisionStart,
-}
-
-/// <summary>One event to deliver to both colliders' behaviours.</summary>
-internal readonly record struct ContactEvent(ContactEventKind Kind, Collider A, Collider B);
+/// <summary>One event to deliver to both colliders' behaviours: the hook to call, and the pair.</summary>
+internal readonly record struct ContactEvent(ContactHook Hook, Collider A, Collider B);

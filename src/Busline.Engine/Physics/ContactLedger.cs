@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
@@ -14,6 +15,9 @@ internal sealed class ContactLedger
     private readonly List<RawContact> _raw = [];
     private readonly List<ContactPair> _overlaps = [];
     private readonly List<ContactEvent> _events = [];
+
+    // Where each overlap sits in the list, so that a touch walks no list: the sweep touches every overlap in every step.
+    private readonly Dictionary<PairKey, int> _index = [];
     private int _sweep;
 
     public ContactLedger() => BeginContact = OnBegin;
@@ -37,7 +41,7 @@ internal sealed class ContactLedger
             var b = ColliderOf(raw.B);
             if (a is not null && b is not null)
             {
-                _events.Add(new ContactEvent(ContactEventKind.CollisionStart, a, b));
+                _events.Add(new ContactEvent(ContactHook.CollisionStart, a, b));
             }
         }
 
@@ -50,15 +54,16 @@ internal sealed class ContactLedger
     /// <summary>A trigger pair overlaps in this sweep; a new pair enters (the order within a pair does not matter).</summary>
     public void Touch(Collider a, Collider b)
     {
-        int index = IndexOf(a, b);
-        if (index >= 0)
+        var key = new PairKey(a, b);
+        if (_index.TryGetValue(key, out int index))
         {
             _overlaps[index] = _overlaps[index] with { Sweep = _sweep };
             return;
         }
 
+        _index.Add(key, _overlaps.Count);
         _overlaps.Add(new ContactPair(a, b, _sweep));
-        _events.Add(new ContactEvent(ContactEventKind.Enter, a, b));
+        _events.Add(new ContactEvent(ContactHook.TriggerEnter, a, b));
     }
 
     /// <summary>Ends a sweep: the overlaps it did not find leave, in the order they entered.</summary>
@@ -70,48 +75,66 @@ internal sealed class ContactLedger
             var pair = _overlaps[i];
             if (pair.Sweep == _sweep)
             {
+                if (kept != i)
+                {
+                    _index[new PairKey(pair.A, pair.B)] = kept;
+                }
+
                 _overlaps[kept++] = pair;
             }
             else
             {
-                _events.Add(new ContactEvent(ContactEventKind.Leave, pair.A, pair.B));
+                _index.Remove(new PairKey(pair.A, pair.B));
+                _events.Add(new ContactEvent(ContactHook.TriggerLeave, pair.A, pair.B));
             }
         }
 
         _overlaps.RemoveRange(kept, _overlaps.Count - kept);
     }
 
-    /// <summary>A collider left the world: every overlap it had ends now, with a leave event.</summary>
+    /// <summary>A collider left the world: every overlap it had ends now, with a leave event, the newest first.</summary>
     public void Drop(Collider collider)
     {
+        int found = 0;
         for (int i = _overlaps.Count - 1; i >= 0; i--)
         {
             var pair = _overlaps[i];
             if (pair.A == collider || pair.B == collider)
             {
-                _overlaps.RemoveAt(i);
-                _events.Add(new ContactEvent(ContactEventKind.Leave, pair.A, pair.B));
+                _index.Remove(new PairKey(pair.A, pair.B));
+                _events.Add(new ContactEvent(ContactHook.TriggerLeave, pair.A, pair.B));
+                found++;
             }
         }
+
+        if (found == 0)
+        {
+            return;
+        }
+
+        int kept = 0;
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var pair = _overlaps[i];
+            if (pair.A == collider || pair.B == collider)
+            {
+                continue;
+            }
+
+            if (kept != i)
+            {
+                _index[new PairKey(pair.A, pair.B)] = kept;
+            }
+
+            _overlaps[kept++] = pair;
+        }
+
+        _overlaps.RemoveRange(kept, _overlaps.Count - kept);
     }
 
     /// <summary>The collider a fixture stands for, if that fixture is still its current one.</summary>
     private static Collider? ColliderOf(Fixture fixture) =>
         fixture.Tag is Collider c && c.Fixture == fixture && c.IsInWorld ? c : null;
-
-    private int IndexOf(Collider a, Collider b)
-    {
-        for (int i = 0; i < _overlaps.Count; i++)
-        {
-            var pair = _overlaps[i];
-            if ((pair.A == a && pair.B == b) || (pair.A == b && pair.B == a))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
 
     private bool OnBegin(Contact contact)
     {
@@ -120,4 +143,17 @@ internal sealed class ContactLedger
     }
 
     private readonly record struct RawContact(Fixture A, Fixture B);
+
+    /// <summary>A pair of colliders in either order.</summary>
+    private readonly struct PairKey(Collider a, Collider b) : IEquatable<PairKey>
+    {
+        private readonly Collider _a = a;
+        private readonly Collider _b = b;
+
+        public bool Equals(PairKey other) => (_a == other._a && _b == other._b) || (_a == other._b && _b == other._a);
+
+        public override bool Equals(object? obj) => obj is PairKey other && Equals(other);
+
+        public override int GetHashCode() => RuntimeHelpers.GetHashCode(_a) ^ RuntimeHelpers.GetHashCode(_b);
+    }
 }

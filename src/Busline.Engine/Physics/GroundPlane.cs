@@ -14,6 +14,9 @@ internal static class GroundPlane
 
     public static Vector3 ToWorld(AVector2 p, float height) => new(p.X, height, p.Y);
 
+    /// <summary>A physics vector as the engine's own plane vector, which the trigger outlines use.</summary>
+    public static Vector2 InPlane(AVector2 p) => new(p.X, p.Y);
+
     /// <summary>The yaw in radians of a rotation's forward axis.</summary>
     public static float YawOf(Quaternion rotation)
     {

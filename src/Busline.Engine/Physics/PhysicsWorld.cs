@@ -6,17 +6,18 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Busline.Engine.Physics;
 
 /// <summary>
-/// Physics in the ground plane. Each step it teleports bodies whose transforms code moved, lets the
-/// wheels push their bodies, steps the world, writes the bodies' poses back to their transforms and
-/// delivers the contact events.
+/// Physics in the ground plane: keeps the rigid bodies and colliders in the physics library's world
+/// and steps it. Each step it teleports bodies whose transforms code moved, lets the wheels push
+/// their bodies, steps the world, writes the bodies' poses back to their transforms, has the
+/// trigger sweep find the overlaps and the delivery tell the behaviours.
 /// </summary>
 /// <remarks>
 /// Triggers are not physics fixtures: after the world steps, the engine tests every trigger's exact
-/// outline against the colliders it can meet (a pair needs a dynamic body on one side and never two
-/// colliders of one body). Events of a step are delivered in this order: leaves of colliders that
-/// left the world before the step, collision starts, trigger enters and leaves found after the step,
-/// then a stay for every trigger pair still overlapping, including the pairs that entered in this
-/// step. Both colliders of a pair get each event, with the other as argument.
+/// outline against the colliders near it (see <see cref="TriggerSweep"/>). Events of a step are
+/// delivered in this order: leaves of colliders that left the world before the step, collision
+/// starts, trigger enters and leaves found after the step, then a stay for every trigger pair still
+/// overlapping, including the pairs that entered in this step. Both colliders of a pair get each
+/// event, with the other as argument.
 /// Changes asked for while events are delivered (activating, deactivating, destroying, new bodies
 /// and colliders) wait until the delivery ends; the leave events they raise are delivered in the
 /// same step. A collider that leaves the world any other way raises its leave events in the next step.
@@ -27,26 +28,19 @@ public sealed class PhysicsWorld
 
     private readonly World _world = new(AVector2.Zero);
     private readonly ContactLedger _ledger = new();
+    private readonly TriggerSweep _sweep;
+    private readonly ContactDelivery _delivery;
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
-    private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _scratch = [];
     private readonly List<PendingChange> _pending = [];
-    private readonly Action<object> _enterCall;
-    private readonly Action<object> _stayCall;
-    private readonly Action<object> _leaveCall;
-    private readonly Action<object> _collisionCall;
-    private Collider? _other;
-    private bool _delivering;
 
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
         _world.ContactManager.BeginContact = _ledger.BeginContact;
-        _enterCall = b => ((Behaviour)b).RaiseTriggerEnter(_other!);
-        _stayCall = b => ((Behaviour)b).RaiseTriggerStay(_other!);
-        _leaveCall = b => ((Behaviour)b).RaiseTriggerLeave(_other!);
-        _collisionCall = b => ((Behaviour)b).RaiseCollisionStart(_other!.AsCollision);
+        _sweep = new TriggerSweep(_ledger);
+        _delivery = new ContactDelivery(runtime);
     }
 
     /// <summary>Rigid bodies in the world.</summary>
@@ -69,13 +63,13 @@ public sealed class PhysicsWorld
         _world.Step(dt);
         WriteBackPoses();
         _ledger.Settle();
-        SweepTriggers();
-        Deliver(withStays: true);
+        _sweep.Sweep(_bodies);
+        _delivery.Deliver(_ledger, withStays: true);
         for (int round = 0; round < MaxDeliveryRounds && _pending.Count > 0; round++)
         {
             ApplyPending();
             _ledger.Settle();
-            Deliver(withStays: false);
+            _delivery.Deliver(_ledger, withStays: false);
         }
     }
 
@@ -204,7 +198,7 @@ public sealed class PhysicsWorld
 
     private bool Defer(ChangeKind kind, Component target)
     {
-        if (!_delivering)
+        if (!_delivery.IsDelivering)
         {
             return false;
         }
@@ -249,14 +243,10 @@ public sealed class PhysicsWorld
             return;
         }
 
-        if (collider.IsTrigger)
-        {
-            _triggers.Add(collider);
-        }
-
+        _sweep.Join(collider);
         if (body is not null)
         {
-            var offset = InPlane(GroundPlane.PointInFrame(collider.Transform, collider.Center, body.Transform));
+            var offset = GroundPlane.InPlane(GroundPlane.PointInFrame(collider.Transform, collider.Center, body.Transform));
             float angle = GroundPlane.AngleOf(collider.Transform) - GroundPlane.AngleOf(body.Transform);
             collider.LocalOutline = collider.Outline(offset, angle, PlaneScale(collider.Transform))!.Value;
             if (!collider.IsTrigger)
@@ -272,7 +262,7 @@ public sealed class PhysicsWorld
         }
 
         var t = collider.Transform;
-        var center = InPlane(GroundPlane.PointInFrame(t, collider.Center, t));
+        var center = GroundPlane.InPlane(GroundPlane.PointInFrame(t, collider.Center, t));
         collider.LocalOutline = collider.Outline(center, 0f, PlaneScale(t))!.Value;
         if (!collider.IsTrigger)
         {
@@ -286,14 +276,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Puts a static collider where its transform stands now.</summary>
-    private static void PlaceStatic(Collider collider)
+    private void PlaceStatic(Collider collider)
     {
         var t = collider.Transform;
         var position = GroundPlane.ToPlane(t.Position);
         float angle = GroundPlane.AngleOf(t);
         collider.StaticBody?.SetTransform(position, angle);
-        collider.WorldOutline = collider.LocalOutline.Placed(InPlane(position), Turn(angle));
+        collider.WorldOutline = collider.LocalOutline.Placed(GroundPlane.InPlane(position), Turn(angle));
         collider.PlacedVersion = GroundPlane.ChainVersion(t);
+        _sweep.Placed(collider);
     }
 
     private void Detach(Collider collider)
@@ -304,9 +295,7 @@ public sealed class PhysicsWorld
         }
 
         _ledger.Drop(collider);
-
-        // Its trigger flag may have changed already (that is why it is leaving), so ask the lists, not the flag.
-        _triggers.Remove(collider);
+        _sweep.Leave(collider);
         var body = collider.AttachedBody;
         if (collider is WheelCollider wheel)
         {
@@ -454,150 +443,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Tests every trigger against the colliders it can meet, at the poses after the step: bounds
-    /// first, then the exact outlines. Pairs found enter, pairs no longer found leave.
-    /// </summary>
-    private void SweepTriggers()
-    {
-        _ledger.BeginSweep();
-        if (_triggers.Count > 0)
-        {
-            PlaceBodyOutlines();
-            for (int i = 0; i < _triggers.Count; i++)
-            {
-                SweepTrigger(_triggers[i]);
-            }
-        }
-
-        _ledger.EndSweep();
-    }
-
-    private void PlaceBodyOutlines()
-    {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            // The body's transform carries the cosine and sine of its angle already.
-            _bodies[i].Body!.GetTransform(out var pose);
-            var position = InPlane(pose.p);
-            var turn = new Vector2(pose.q.R, pose.q.i);
-            var colliders = _bodies[i].Colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                colliders[c].WorldOutline = colliders[c].LocalOutline.Placed(position, turn);
-            }
-        }
-    }
-
-    private void SweepTrigger(Collider trigger)
-    {
-        var outline = trigger.WorldOutline;
-        var own = trigger.AttachedBody;
-        bool dynamic = IsDynamic(own);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body == own || (!dynamic && !IsDynamic(body)))
-            {
-                continue;
-            }
-
-            var colliders = body.Colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                Test(trigger, outline, colliders[c]);
-            }
-        }
-
-        if (dynamic)
-        {
-            for (int i = 0; i < _staticColliders.Count; i++)
-            {
-                Test(trigger, outline, _staticColliders[i]);
-            }
-        }
-    }
-
-    private void Test(Collider trigger, in PlaneShape outline, Collider other)
-    {
-        if (PlaneShape.Overlap(outline, other.WorldOutline))
-        {
-            _ledger.Touch(trigger, other);
-        }
-    }
-
-    /// <summary>A body in the world is dynamic unless kinematic (asking the physics body is slower, and this runs per pair).</summary>
-    private static bool IsDynamic(RigidBody? body) => body is { IsKinematic: false };
-
-    private static Vector2 InPlane(AVector2 p) => new(p.X, p.Y);
-
     /// <summary>Cosine and sine of a physics angle, the turn <see cref="PlaneShape.Placed"/> applies.</summary>
     private static Vector2 Turn(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
-
-    private void Deliver(bool withStays)
-    {
-        _delivering = true;
-        var events = _ledger.Events;
-        try
-        {
-            for (int i = 0; i < events.Count; i++)
-            {
-                var e = events[i];
-                var call = e.Kind switch
-                {
-                    ContactEventKind.Enter => _enterCall,
-                    ContactEventKind.Leave => _leaveCall,
-                    _ => _collisionCall,
-                };
-                Notify(e.A, e.B, call);
-                Notify(e.B, e.A, call);
-            }
-
-            if (withStays)
-            {
-                var overlaps = _ledger.Overlaps;
-                for (int i = 0; i < overlaps.Count; i++)
-                {
-                    var pair = overlaps[i];
-                    Notify(pair.A, pair.B, _stayCall);
-                    Notify(pair.B, pair.A, _stayCall);
-                }
-            }
-        }
-        finally
-        {
-            events.Clear();
-            _other = null;
-            _delivering = false;
-        }
-    }
-
-    private void Notify(Collider self, Collider other, Action<object> call)
-    {
-        _other = other;
-        NotifyObject(self.SceneObject, call);
-        var body = self.AttachedBody;
-        if (body is not null && body.SceneObject != self.SceneObject)
-        {
-            NotifyObject(body.SceneObject, call);
-        }
-    }
-
-    private void NotifyObject(SceneObject target, Action<object> call)
-    {
-        var components = target.Components;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            if (components[i] is Behaviour b)
-            {
-                Runtime.Call(b, call, CallName(call));
-            }
-        }
-    }
-
-    private string CallName(Action<object> call) =>
-        call == _enterCall ? "OnTriggerEnter" : call == _stayCall ? "OnTriggerStay" : call == _leaveCall ? "OnTriggerLeave" : "OnCollisionStart";
 
     private enum ChangeKind
     {

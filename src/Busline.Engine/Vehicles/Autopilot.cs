@@ -37,6 +37,8 @@ public sealed class Autopilot : Behaviour
     private float _stopAt;
     private float _stuckTime;
     private float _backOffTime;
+    private Vector3 _holdFor = new(float.NaN);
+    private float _holdAt;
 
     /// <summary>The controller driven; by default the one on this object.</summary>
     public VehicleController? Vehicle
@@ -75,6 +77,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>Length of the straight run into the zone, metres; 0 picks four wheelbases, at least 12 m.</summary>
     public float ApproachLength { get; set; }
 
+    /// <summary>
+    /// While set, a point on the way that the front axle stops short of and waits at (a junction
+    /// to let traffic by); clearing it drives on. Once the front axle is past it, it is ignored.
+    /// </summary>
+    public Vector3? HoldShortOf { get; set; }
+
     /// <summary>Drives along <paramref name="waypoints"/> and parks in a box zone (a bus stop's trigger).</summary>
     public void ParkIn(BoxCollider zone, IReadOnlyList<Vector3>? waypoints = null) => ParkAt(ParkingTarget.FromZone(zone), waypoints);
 
@@ -90,6 +98,7 @@ public sealed class Autopilot : Behaviour
 
         _parking = target;
         _route.Clear();
+        _holdFor = new Vector3(float.NaN);
         _route.Add(vehicle.Transform.Position);
         for (int i = 0; waypoints is not null && i < waypoints.Count; i++)
         {
@@ -272,6 +281,36 @@ public sealed class Autopilot : Behaviour
             {
                 float corner = MathF.Sqrt(SideAcceleration / curvature);
                 wanted = MathF.Min(wanted, MathF.Sqrt((corner * corner) + (2f * Deceleration * ahead)));
+            }
+        }
+
+        if (HoldShortOf is { } line)
+        {
+            if (line != _holdFor)
+            {
+                _holdFor = line;
+                _holdAt = _route.NearestDistance(line);
+            }
+
+            float gap = _holdAt - (progress + frontOffset);
+            if (gap > -0.5f)
+            {
+                if (gap < 0.5f)
+                {
+                    if (v > VehicleController.StandingSpeed + 0.1f)
+                    {
+                        Pedals(controls, throttle: false, brake: true);
+                    }
+                    else
+                    {
+                        Hold(controls);
+                    }
+
+                    return;
+                }
+
+                // No creeping here: it comes to rest at the line.
+                wanted = MathF.Min(wanted, MathF.Sqrt(2f * Deceleration * (gap - 0.3f)));
             }
         }
 

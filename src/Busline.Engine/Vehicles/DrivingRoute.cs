@@ -135,6 +135,31 @@ internal sealed class DrivingRoute
         return bestDistance;
     }
 
+    /// <summary>
+    /// Distance along the route of the point nearest to <paramref name="position"/>, looked for over
+    /// the whole route; unlike <see cref="Progress"/> it leaves the tracked stretch where it is.
+    /// </summary>
+    public float NearestDistance(Vector3 position)
+    {
+        var p = new Vector2(position.X, position.Z);
+        float best = float.MaxValue;
+        float bestDistance = 0f;
+        for (int i = 0; i + 1 < _points.Count; i++)
+        {
+            var a = _points[i];
+            var ab = _points[i + 1] - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
+            float d = Vector2.DistanceSquared(p, a + (ab * t));
+            if (d < best)
+            {
+                best = d;
+                bestDistance = _distances[i] + (t * ab.Length());
+            }
+        }
+
+        return bestDistance;
+    }
+
     /// <summary>The point at a distance along the route; past the end the last leg goes on straight.</summary>
     public Vector3 PointAt(float distance)
     {

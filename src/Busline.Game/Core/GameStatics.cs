@@ -22,6 +22,7 @@ public static class GameStatics
         Level.JControlledCar.crashPointsNum = 0;
         Level.openDoors.mee = null;
         Driving.Handbrakebtn.instance = null;
+        Driving.OrbitAroundCamera.instance = null;
         Driving.steerworking.wheelAngle = 0f;
         Driving.multitouch.accelG = false;
         Driving.multitouch.Is_Reverse = false;

@@ -39,6 +39,9 @@ public sealed class steerworking : Behaviour
     /// <summary>Angle of the holding touch at the previous frame, degrees from straight up (0 to 180).</summary>
     public float wheelTempAngle;
 
+    private int _laidOutWidth;
+    private int _laidOutHeight;
+
     /// <summary>The wheel angle.</summary>
     public float GetAngle() => wheelAngle;
 
@@ -46,17 +49,14 @@ public sealed class steerworking : Behaviour
     protected override void OnStart()
     {
         wheelBeingHeld = false;
-        int width = Runtime.Screen.Width;
-        int height = Runtime.Screen.Height;
-        float side = width / 4.5f;
-        wheelPosition = new GuiRect(width / 30, height / 1.7f, side, side);
-        wheelCenter = new Vector2(wheelPosition.X + (wheelPosition.Width * 0.5f), height - wheelPosition.Y - (wheelPosition.Height * 0.5f));
+        FollowScreen();
         wheelAngle = 0f;
     }
 
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
+        FollowScreen();
         var input = Runtime.Input;
         input.MultiTouchEnabled = true;
         var touches = input.Touches;
@@ -122,6 +122,23 @@ public sealed class steerworking : Behaviour
                 wheelAngle += step;
             }
         }
+    }
+
+    // The window can be resized mid-level: the area is laid out again for the new size, keeping its proportions.
+    private void FollowScreen()
+    {
+        int width = Runtime.Screen.Width;
+        int height = Runtime.Screen.Height;
+        if (width == _laidOutWidth && height == _laidOutHeight)
+        {
+            return;
+        }
+
+        (_laidOutWidth, _laidOutHeight) = (width, height);
+        // Sized by the width, but never taller than the space under its top, so a wide window keeps it whole.
+        float side = MathF.Min(width / 4.5f, height * 0.4f);
+        wheelPosition = new GuiRect(width / 30, height / 1.7f, side, side);
+        wheelCenter = new Vector2(wheelPosition.X + (wheelPosition.Width * 0.5f), height - wheelPosition.Y - (wheelPosition.Height * 0.5f));
     }
 
     /// <summary>The unsigned angle in degrees (0 to 180) between straight up and a direction; 0 for no direction.</summary>

@@ -79,6 +79,7 @@ public sealed class LevelsActivate : Behaviour
     {
         if (!ChosenLevel.TryRead(Runtime.Preferences, out int level, out bool desert))
         {
+            LevelMissingNotice.Show(Runtime, "No theme is chosen");
             return;
         }
 
@@ -87,18 +88,23 @@ public sealed class LevelsActivate : Behaviour
         var spawn = At(spawnPoints, index);
         if (root is null || spawn is null || !spawn.Owner.IsAlive)
         {
-            // The menus open a theme only after a level was chosen; a bad number sets up nothing.
-            Runtime.Log.Info($"level {level} has no root or spawn point in this scene");
+            // The menus choose only levels that exist; a damaged save can hold any number.
+            LevelMissingNotice.Show(Runtime, $"Level {level} is not in this scene");
             return;
         }
 
         root.SetActive(true);
-        var bus = At(PlayerCars, Runtime.Preferences.GetInt(PrefKeys.CurrentVehicle));
+        int chosenBus = Runtime.Preferences.GetInt(PrefKeys.CurrentVehicle);
+        var bus = At(PlayerCars, chosenBus);
         if (bus is not null)
         {
             bus.SetActive(true);
             bus.Transform.Position = spawn.Position;
             bus.Transform.Rotation = spawn.Rotation;
+        }
+        else if (PlayerCars.Length > 0)
+        {
+            LevelMissingNotice.Show(Runtime, $"Bus {chosenBus} is not in this scene");
         }
 
         if (desert && level != 1)

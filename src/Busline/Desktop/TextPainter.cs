@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Busline.Desktop;
 
 /// <summary>
-/// Draws text in a system TrueType font when one is found (codepoints 32-255, so accented letters
-/// show), else in raylib's built-in font. The font is loaded at two sizes so both small labels and
+/// Draws text in a system TrueType font when a sound one is found (codepoints 32-255, so accented
+/// letters show), else in raylib's built-in font. The font is loaded at two sizes so both small labels and
 /// big titles stay sharp.
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
@@ -15,7 +15,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private const int SmallSize = 32;
     private const int LargeSize = 96;
 
-    private static readonly string[] Candidates =
+    private static readonly string[] SystemFonts =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
@@ -34,31 +34,54 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly bool _ownsFonts;
     private byte[] _utf8 = new byte[256];
 
-    public TextPainter()
+    /// <summary>Loads the first undamaged font of the candidates; <paramref name="rejected"/> collects why others were passed over.</summary>
+    public TextPainter(IReadOnlyList<string> candidates, List<string> rejected)
     {
-        FontPath = Find();
-        if (FontPath is not null)
+        int[] codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++)
         {
-            int[] codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++)
+            codepoints[i] = 32 + i;
+        }
+
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path))
             {
-                codepoints[i] = 32 + i;
+                continue;
             }
 
-            _small = Raylib.LoadFontEx(FontPath, SmallSize, codepoints, codepoints.Length);
-            _large = Raylib.LoadFontEx(FontPath, LargeSize, codepoints, codepoints.Length);
+            // The loader crashes on a damaged file rather than failing, so only checked bytes reach it.
+            byte[]? data = FontFile.Read(path, out _, out string? problem);
+            if (data is null)
+            {
+                rejected.Add($"font {path} not used: {problem}");
+                continue;
+            }
+
+            _small = Raylib.LoadFontFromMemory(".ttf", data, SmallSize, codepoints, codepoints.Length);
+            _large = Raylib.LoadFontFromMemory(".ttf", data, LargeSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
             {
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
                 _ownsFonts = true;
+                FontPath = path;
                 return;
             }
 
-            FontPath = null;
+            UnloadIfValid(_small);
+            UnloadIfValid(_large);
+            rejected.Add($"font {path} not used: the font loader refused it");
         }
 
         _small = _large = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Where fonts are looked for, in order: BUSLINE_FONT when set, then the usual system fonts.</summary>
+    public static IReadOnlyList<string> Candidates()
+    {
+        string? chosen = Environment.GetEnvironmentVariable("BUSLINE_FONT");
+        return string.IsNullOrEmpty(chosen) ? SystemFonts : [chosen, .. SystemFonts];
     }
 
     /// <summary>The TrueType file in use, or null for the built-in font.</summary>
@@ -121,17 +144,12 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
-    private static string? Find()
+    private static void UnloadIfValid(Font font)
     {
-        foreach (var path in Candidates)
+        if (Raylib.IsFontValid(font))
         {
-            if (File.Exists(path))
-            {
-                return path;
-            }
+            Raylib.UnloadFont(font);
         }
-
-        return null;
     }
 
     private Font Pick(float size) => size > SmallSize * 1.25f ? _large : _small;

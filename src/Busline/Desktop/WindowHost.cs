@@ -53,20 +53,40 @@ public sealed class WindowHost
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
         bool fullscreen = _options.Fullscreen || saved.Fullscreen;
-        if (!HasDisplay())
+        var wanted = (Width: width, Height: height);
+        using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
-            // Without a display raylib's window set-up crashes the process instead of failing.
-            Console.Error.WriteLine("busline: no display to open a window on (set DISPLAY, or run with --headless)");
-            return 1;
+            if (noDisplay is not null)
+            {
+                // Without a display raylib's window set-up crashes the process instead of failing.
+                Console.Error.WriteLine($"busline: {noDisplay}");
+                return 1;
+            }
+
+            // Fitted before the window opens: a huge one takes seconds to set up only to be cut down.
+            (width, height) = WindowFit.Into((width, height), probe.ScreenSize);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, "Busline");
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, "Busline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");
             return 1;
+        }
+
+        // The monitor the window landed on may be smaller than the whole screen.
+        var fitted = WindowFit.Into((width, height), Monitor());
+        if (fitted != (width, height))
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            (width, height) = fitted;
+        }
+
+        if ((width, height) != wanted)
+        {
+            _runtime.Log.Info($"window {wanted.Width}x{wanted.Height} does not fit the screen: opened at {width}x{height}");
         }
 
         // Ctrl+C and a polite kill end the game as closing the window does, saving on the way out.
@@ -82,11 +102,11 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>On Linux a window needs an X or Wayland display; elsewhere there always is one.</summary>
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    private static (int Width, int Height) Monitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
 
     private void Interrupt(PosixSignalContext context)
     {
@@ -109,7 +129,13 @@ public sealed class WindowHost
         }
 
         using var textures = new GpuTextures();
-        using var text = new TextPainter();
+        var rejectedFonts = new List<string>();
+        using var text = new TextPainter(TextPainter.Candidates(), rejectedFonts);
+        foreach (var line in rejectedFonts)
+        {
+            _runtime.Log.Info(line);
+        }
+
         using var scene = new SceneRenderer(textures);
         using var sound = new SoundPlayer(_runtime.Log);
         var ui = new UiPainter(text, textures);
@@ -242,12 +268,8 @@ public sealed class WindowHost
         }
 
         bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        var settings = new WindowSettings
-        {
-            Width = fullscreen ? windowedWidth : Raylib.GetScreenWidth(),
-            Height = fullscreen ? windowedHeight : Raylib.GetScreenHeight(),
-            Fullscreen = fullscreen,
-        };
+        var size = WindowFit.Into(fullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Monitor());
+        var settings = new WindowSettings { Width = size.Width, Height = size.Height, Fullscreen = fullscreen };
         try
         {
             settings.Save(_folder.WindowSettingsPath);

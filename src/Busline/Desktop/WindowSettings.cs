@@ -17,34 +17,152 @@ public sealed record WindowSettings
     /// <summary>Borderless fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Reads the file; a missing or broken one gives the defaults (and says why, for the log).</summary>
+    /// <summary>The smallest window the game allows.</summary>
+    public static readonly (int Width, int Height) MinSize = (160, 120);
+
+    /// <summary>A size no screen shows; bigger means the file is damaged.</summary>
+    public static readonly (int Width, int Height) MaxSize = (16384, 16384);
+
+    // Far more than the three values ever take.
+    private const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the file. A missing one gives the defaults; a damaged one (unreadable, not JSON, wrong
+    /// types, sizes out of range) is kept aside under a new name, so the next save cannot overwrite
+    /// it, and gives the defaults for what could not be read; <paramref name="problem"/> says what
+    /// happened, for the log.
+    /// </summary>
     public static WindowSettings Load(string path, out string? problem)
     {
         problem = null;
+        if (Directory.Exists(path))
+        {
+            problem = $"window settings ignored ({path}): a folder, not a file; {KeepAside(path)}";
+            return Default;
+        }
+
         if (!File.Exists(path))
         {
             return Default;
         }
 
+        var (settings, damage) = Read(path);
+        if (damage is not null)
+        {
+            problem = $"window settings ignored ({path}): {damage}; {KeepAside(path)}";
+        }
+
+        return settings;
+    }
+
+    private static (WindowSettings Settings, string? Damage) Read(string path)
+    {
+        string text;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            int width = ReadInt(root, "width") ?? Default.Width;
-            int height = ReadInt(root, "height") ?? Default.Height;
-            bool fullscreen = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
-            if (width is < 160 or > 16384 || height is < 120 or > 16384)
+            // Pipes and devices report no length: they count as empty and are never opened, so none can hang the start.
+            long length = new FileInfo(path).Length;
+            if (length == 0 || length > MaxBytes)
             {
-                problem = $"window settings ignored ({path}): size {width}x{height} is out of range";
-                return Default;
+                return (Default, length == 0 ? "the file is empty" : $"{length} bytes is too big for window settings");
             }
 
-            return new WindowSettings { Width = width, Height = height, Fullscreen = fullscreen };
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"window settings ignored ({path}): {e.Message}";
-            return Default;
+            return (Default, e.Message);
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return (Default, $"a JSON {root.ValueKind}, not an object");
+            }
+
+            string? damage = null;
+            bool fullscreen = Default.Fullscreen;
+            if (root.TryGetProperty("fullscreen", out var f))
+            {
+                if (f.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    fullscreen = f.GetBoolean();
+                }
+                else
+                {
+                    damage = $"fullscreen is {Shown(f)}";
+                }
+            }
+
+            int? width = ReadSize(root, "width", MinSize.Width, MaxSize.Width, ref damage);
+            int? height = ReadSize(root, "height", MinSize.Height, MaxSize.Height, ref damage);
+
+            // Half a size is no size: a bad width or height drops both.
+            bool sized = damage is null || (width is not null && height is not null);
+            return (new WindowSettings
+            {
+                Width = sized ? width ?? Default.Width : Default.Width,
+                Height = sized ? height ?? Default.Height : Default.Height,
+                Fullscreen = fullscreen,
+            }, damage);
+        }
+        catch (JsonException e)
+        {
+            return (Default, e.Message);
+        }
+    }
+
+    private static int? ReadSize(JsonElement root, string name, int min, int max, ref string? damage)
+    {
+        if (!root.TryGetProperty(name, out var v))
+        {
+            return null;
+        }
+
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= min && n <= max)
+        {
+            return n;
+        }
+
+        damage ??= $"{name} is {Shown(v)}, not a whole number from {min} to {max}";
+        return null;
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        string raw = value.GetRawText();
+        return raw.Length > 40 ? string.Concat(raw.AsSpan(0, 40), "...") : raw;
+    }
+
+    /// <summary>Moves a damaged file (or a folder in its place) aside under a new name; says where, for the log.</summary>
+    private static string KeepAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            return $"kept as {Path.GetFileName(aside)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be kept aside ({e.Message})";
         }
     }
 
@@ -58,6 +176,12 @@ public sealed record WindowSettings
         }
 
         string temp = path + ".tmp";
+        if (Directory.Exists(temp))
+        {
+            // A folder where the temporary file goes would block every save.
+            KeepAside(temp);
+        }
+
         using (var stream = File.Create(temp))
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -70,7 +194,4 @@ public sealed record WindowSettings
 
         File.Move(temp, path, overwrite: true);
     }
-
-    private static int? ReadInt(JsonElement root, string name) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var v) && v.TryGetInt32(out int n) ? n : null;
 }

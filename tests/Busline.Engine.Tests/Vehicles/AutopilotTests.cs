@@ -48,6 +48,25 @@ public class AutopilotTests
         Assert.True(vehicle.Controls.IsHeld(VehicleButton.Handbrake));
     }
 
+    [Fact]
+    public void WaitsShortOfAHoldLineUntilItIsClearedThenParks()
+    {
+        var bus = Garage.Bus(_runtime, Vector3.Zero);
+        var pilot = bus.SceneObject.AddComponent<Busline.Engine.Vehicles.Autopilot>();
+        pilot.ParkAt(new ParkingTarget(new Vector3(0f, 0f, 150f), 0f, new Vector2(4f, 14f)), [new Vector3(0f, 0f, 40f)]);
+        pilot.HoldShortOf = new Vector3(0f, 0f, 70f);
+
+        Host.StepSeconds(25);
+        float frontAxle = bus.Transform.Position.Z + bus.RearAxleOffset + bus.Wheelbase;
+        Assert.InRange(frontAxle, 68.5f, 70f);
+        Assert.True(bus.SpeedKmh < 0.5f, $"{bus.SpeedKmh} km/h at the line");
+        Assert.False(pilot.HasArrived);
+
+        pilot.HoldShortOf = null;
+        Host.StepUntil(() => pilot.HasArrived, 40 * 60, "the bus to drive on and park");
+        Assert.True(pilot.Parking.Contains(bus.Transform.Position, margin: 0.5f));
+    }
+
     [Theory]
     [InlineData(0f, 30f)]
     [InlineData(-20f, 25f)]

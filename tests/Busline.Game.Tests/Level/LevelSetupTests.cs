@@ -83,10 +83,10 @@ public class LevelSetupTests
     }
 
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(1, 0)]
-    [InlineData(1, 4)]
-    public void AThemeOrLevelThatChoosesNothingLeavesEverythingOff(int mode, int level)
+    [InlineData(2, 1, "No theme is chosen")]
+    [InlineData(1, 0, "Level 0 is not in this scene")]
+    [InlineData(1, 4, "Level 4 is not in this scene")]
+    public void AThemeOrLevelThatChoosesNothingLeavesEverythingOffAndSaysSo(int mode, int level, string message)
     {
         var scene = RouteScene.Open(_game, mode, level);
         _game.Host.Step(3);
@@ -94,6 +94,7 @@ public class LevelSetupTests
         Assert.All(scene.Levels, l => Assert.False(l.ActiveSelf));
         Assert.All(scene.Buses, b => Assert.False(b.ActiveSelf));
         Assert.Null(scene.Setup.BusStopTriggers1);
+        Assert.Equal(message, _game.Runtime.FindComponent<LevelMissingNotice>()?.message);
     }
 
     [Fact]

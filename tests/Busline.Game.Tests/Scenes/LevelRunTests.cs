@@ -1,14 +1,23 @@
+using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Roads;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
 using Busline.Game.Scenes;
 
 namespace Busline.Game.Tests.Scenes;
 
-/// <summary>Every bus level is finishable: the autopilot drives it through the bus's own controls, parks at every stop, and the level ends in "Win".</summary>
+/// <summary>
+/// Every bus level is finishable: the autopilot drives it through the bus's own controls, parks at
+/// every stop, and the level ends in "Win". It hits nothing on the way, and it is in a junction
+/// only while the cross traffic waits.
+/// </summary>
 [Collection(GameTestCollection.Name)]
 public class LevelRunTests
 {
@@ -35,12 +44,35 @@ public class LevelRunTests
         var bus = game.Runtime.FindWithTag("Player")!;
         var body = bus.GetComponent<RigidBody>()!;
         var knocks = bus.AddComponent<ObstacleKnocks>();
+        var junctions = new List<TrafficJunction>();
+        foreach (var obj in game.Runtime.Objects)
+        {
+            if (obj.ActiveInHierarchy && obj.GetComponent<TrafficJunction>() is { } junction)
+            {
+                junctions.Add(junction);
+            }
+        }
+
+        var crossedOpen = new List<string>();
+        var length = BusSheets.All[(level - 1) % 5];
         int stops = LevelCharController.NumberOfBusStops[level - 1];
         var served = new List<(double Time, float Drag, bool ControlsShown)>();
         int frames = 0;
         while (game.Runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 300 * 50)
         {
             host.Step();
+            foreach (var junction in junctions)
+            {
+                foreach (float along in (ReadOnlySpan<float>)[BusLayout.FrontBumper, length.RearBumper * 0.5f, length.RearBumper])
+                {
+                    var local = junction.Transform.InverseTransformPoint(bus.Transform.TransformPoint(new Vector3(0f, 0f, along)));
+                    if (MathF.Abs(local.X) < RoadSection.HalfWidth && MathF.Abs(local.Z) < JunctionLayout.HalfWidth && !junction.IsClosed)
+                    {
+                        crossedOpen.Add($"{junction.SceneObject.Name} at {game.Runtime.Time.Time:0.0} s");
+                    }
+                }
+            }
+
             if (JControlledCar.StopsReached > served.Count && game.Runtime.Scenes.ActiveName != SceneNames.Win)
             {
                 served.Add((game.Runtime.Time.Time, body.Drag, ControlsActivate.instance!.busControls!.ActiveSelf));
@@ -53,19 +85,28 @@ public class LevelRunTests
 
         // Won by serving the last stop: "Win" 6.5 s of stop plus 1 s after it fired, not by the destination.
         Assert.InRange(game.Runtime.Time.Time - served[^1].Time, 7.4, 7.6);
-        Assert.Equal(0, knocks.Count);
+        Assert.Equal((0, 0), (knocks.Obstacles, knocks.Traffic));
+        Assert.NotEmpty(junctions);
+        Assert.True(crossedOpen.Count == 0, "in a junction while its cross traffic went: " + string.Join(", ", crossedOpen.Distinct()));
     }
 
-    /// <summary>Counts the bus's collisions with obstacles.</summary>
+    /// <summary>Counts the bus's collisions with obstacles and with traffic.</summary>
     private sealed class ObstacleKnocks : Behaviour
     {
-        public int Count { get; private set; }
+        public int Obstacles { get; private set; }
+
+        public int Traffic { get; private set; }
 
         protected override void OnCollisionStart(Collision collision)
         {
             if (collision.SceneObject.Tag == "obstacle")
             {
-                Count++;
+                Obstacles++;
+            }
+
+            if (collision.SceneObject.GetComponent<NewAiWaypath>() is not null)
+            {
+                Traffic++;
             }
         }
     }

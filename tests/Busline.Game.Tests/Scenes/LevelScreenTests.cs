@@ -155,6 +155,41 @@ public class LevelScreenTests
         Lift();
     }
 
+    [Theory]
+    [InlineData(800, 450)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 720)]
+    [InlineData(900, 1000)]
+    public void AfterAResizeMidLevelEveryControlIsWholeOnTheScreenAndTheWheelListensWhereItIsDrawn(int width, int height)
+    {
+        _game.Runtime.Screen.Width = width;
+        _game.Runtime.Screen.Height = height;
+        _game.Host.Step();
+
+        var screen = new GuiRect(0f, 0f, width, height);
+        foreach (var name in new[] { "SteeringWheel", "Gas", "Brake", "Handbrake" })
+        {
+            var rect = ItemOf(name).Rect;
+            Assert.True(
+                rect.X >= screen.X - 0.5f && rect.Y >= screen.Y - 0.5f && rect.XMax <= screen.XMax + 0.5f && rect.YMax <= screen.YMax + 0.5f,
+                $"{name} at {rect} is not whole on a {width}x{height} screen");
+        }
+
+        var wheel = _game.Runtime.FindComponent<steerworking>()!;
+        var picture = ItemOf("SteeringWheel").Rect;
+        Assert.Equal(wheel.wheelPosition.X, picture.X, 0.5f);
+        Assert.Equal(wheel.wheelPosition.Y, picture.Y, 0.5f);
+        Assert.Equal(wheel.wheelPosition.Width, picture.Width, 0.5f);
+        Assert.True(Vector2.Distance(Center(picture), wheel.wheelCenter) < 0.5f, $"drawn at {Center(picture)}, listens at {wheel.wheelCenter}");
+
+        // A finger on the drawn wheel's rim takes it.
+        Input.FeedPointer(2, Center(picture) + new Vector2(0f, picture.Height * 0.4f));
+        _game.Host.Step();
+        Assert.True(wheel.wheelBeingHeld);
+        Input.FeedPointerUp(2, Center(picture));
+        _game.Host.Step();
+    }
+
     private UiDrawItem ItemOf(string name)
     {
         _game.Runtime.Ui.Layout();

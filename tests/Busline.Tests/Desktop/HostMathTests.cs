@@ -4,12 +4,8 @@ using Raylib_cs;
 
 namespace Busline.Tests.Desktop;
 
-public sealed class HostMathTests : IDisposable
+public class HostMathTests
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("busline-host-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Theory]
     [InlineData(0f, 0f, 720, 0f, 720f)]
     [InlineData(0f, 720f, 720, 0f, 0f)]
@@ -46,38 +42,16 @@ public sealed class HostMathTests : IDisposable
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
-    [Fact]
-    public void WindowSettingsRoundTripAndAMissingFileGivesTheDefault()
-    {
-        string path = Path.Combine(_dir, "sub", "window.json");
-        Assert.Equal(WindowSettings.Default, WindowSettings.Load(path, out string? none));
-        Assert.Null(none);
-
-        var saved = new WindowSettings { Width = 1600, Height = 900, Fullscreen = true };
-        saved.Save(path);
-        Assert.Equal(saved, WindowSettings.Load(path, out string? problem));
-        Assert.Null(problem);
-        Assert.False(File.Exists(path + ".tmp"));
-    }
-
     [Theory]
-    [InlineData("{\"width\": 1600, \"height\": ")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"width\": 10, \"height\": 10}")]
-    [InlineData("{\"width\": 99999, \"height\": 700}")]
-    public void ABrokenOrOutOfRangeSettingsFileGivesTheDefaultAndSaysWhy(string text)
+    [InlineData(16384, 16384, 1920, 1080, 1920, 1080)]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080, 1920, 1080)]
+    [InlineData(3000, 600, 1920, 1080, 1920, 600)]
+    [InlineData(1280, 720, 800, 600, 800, 600)]
+    [InlineData(1280, 720, 100, 80, 160, 120)]
+    [InlineData(16384, 16384, 0, 0, 16384, 16384)]
+    public void AWindowIsCutToTheScreenButNeverBelowTheSmallestWindow(int w, int h, int screenW, int screenH, int fitW, int fitH)
     {
-        string path = Path.Combine(_dir, "window.json");
-        File.WriteAllText(path, text);
-        Assert.Equal(WindowSettings.Default, WindowSettings.Load(path, out string? problem));
-        Assert.Contains(path, problem);
-    }
-
-    [Fact]
-    public void APartialSettingsFileKeepsTheDefaultsForWhatIsMissing()
-    {
-        string path = Path.Combine(_dir, "window.json");
-        File.WriteAllText(path, "{\"fullscreen\": true}");
-        Assert.Equal(WindowSettings.Default with { Fullscreen = true }, WindowSettings.Load(path, out _));
+        Assert.Equal((fitW, fitH), WindowFit.Into((w, h), (screenW, screenH)));
     }
 }

@@ -3,62 +3,52 @@ using System.Diagnostics;
 namespace Busline.Tests.Desktop;
 
 /// <summary>
-/// An X display for window tests: the one the tests run under (DISPLAY, as under xvfb-run), else
-/// an Xvfb started on a free display number for as long as the tests need it.
+/// A private X display for window tests: an Xvfb of their own, on a display number the server
+/// picks itself (-displayfd), so the tests never share a display with another test run, with
+/// xvfb-run or with the desktop.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private readonly Process? _server;
+    /// <summary>The screen's width in pixels.</summary>
+    public const int Width = 1920;
+
+    /// <summary>The screen's height in pixels.</summary>
+    public const int Height = 1080;
+
+    private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(20);
+    private readonly Process _server;
 
     public VirtualDisplay()
     {
-        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            Name = existing;
-            return;
-        }
-
         string xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(MissingReason("Xvfb"));
-        for (int n = 90; n < 190; n++)
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+
+        // The server writes the number it took to standard output once it accepts connections.
+        // Without -noreset it resets each time its last client leaves, as one game ends, and the next
+        // client (xdpyinfo, xdotool, the next game) connecting during that reset is refused.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            var server = Process.Start(info)!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = server;
-                Name = $":{n}";
-                return;
-            }
-
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
-            server.Dispose();
+            info.ArgumentList.Add(a);
         }
 
-        throw new InvalidOperationException("no free display number for Xvfb");
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        _server = Process.Start(info)!;
+        _server.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                errors.Enqueue(e.Data);
+            }
+        };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartTime) || !int.TryParse(number.Result, System.Globalization.CultureInfo.InvariantCulture, out int n))
+        {
+            Dispose();
+            throw new InvalidOperationException($"Xvfb did not start within {StartTime.TotalSeconds} s: {string.Join(" / ", errors)}");
+        }
+
+        Name = $":{n}";
     }
 
     /// <summary>The display's name, such as ":90".</summary>
@@ -72,12 +62,7 @@ public sealed class VirtualDisplay : IDisposable
             return "window tests run on Linux under a virtual X display";
         }
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("Xvfb") is null)
-        {
-            return MissingReason("Xvfb");
-        }
-
-        foreach (var tool in tools)
+        foreach (var tool in (string[])["Xvfb", .. tools])
         {
             if (FindOnPath(tool) is null)
             {
@@ -104,13 +89,13 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false })
+        if (!_server.HasExited)
         {
             _server.Kill();
             _server.WaitForExit(5000);
         }
 
-        _server?.Dispose();
+        _server.Dispose();
     }
 
     private static string MissingReason(string program) =>

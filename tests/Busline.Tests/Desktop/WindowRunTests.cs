@@ -11,7 +11,13 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
 
     public WindowRunTests(Display display) => _display = display;
 
+    private const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Busline.dll");
+
     private string LogPath => Path.Combine(_dataDir, "busline.log");
+
+    private string SettingsPath => Path.Combine(_dataDir, "window.json");
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
@@ -32,20 +38,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Assert.Equal((1280, 720), (width, height));
         Assert.True(pixels.Distinct().Count() > 20, "the screenshot is (nearly) one flat colour");
 
-        // The title is white text in the upper middle; the buttons sit below it on a dark screen.
-        int bright = 0;
-        for (int y = 90; y < 190; y++)
-        {
-            for (int x = 440; x < 840; x++)
-            {
-                var p = pixels[(y * width) + x];
-                if (p.R > 200 && p.G > 200 && p.B > 200)
-                {
-                    bright++;
-                }
-            }
-        }
-
+        int bright = TitlePixels((width, height, pixels));
         Assert.True(bright > 1000, $"no title in the screenshot ({bright} bright pixels where it should be)");
         Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
     }
@@ -256,7 +249,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         // Started again without a size: fullscreen from the start.
         string second = Path.Combine(_dataDir, "second.png");
         File.Delete(LogPath);
-        using (var again = StartX("dotnet", Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--data-dir", _dataDir, "--seconds", "2.5", "--screenshot", second))
+        using (var again = StartX("dotnet", GameDll, "--data-dir", _dataDir, "--seconds", "2.5", "--screenshot", second))
         {
             Assert.True(again.WaitForExit(30_000));
         }
@@ -288,10 +281,104 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         game.Kill();
     }
 
+    [WindowFact]
+    public void AWindowBiggerThanTheScreenIsFittedAndNeverRemembered()
+    {
+        string shot = Path.Combine(_dataDir, "huge.png");
+        using (var game = StartX("dotnet", GameDll, "--data-dir", _dataDir, "--size", "16384x16384", "--seconds", "2", "--screenshot", shot))
+        {
+            Assert.True(game.WaitForExit(60_000));
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        Assert.Equal((Display.Width, Display.Height), ReadSize(shot));
+        Assert.Contains("window 16384x16384 does not fit the screen: opened at 1920x1080", File.ReadAllText(LogPath));
+        Assert.Contains("\"width\": 1920", File.ReadAllText(SettingsPath));
+
+        // A file remembered by an older game with the huge size opens fitted too.
+        File.WriteAllText(SettingsPath, "{\"width\": 16384, \"height\": 9000, \"fullscreen\": false}");
+        using (var again = StartX("dotnet", GameDll, "--data-dir", _dataDir, "--seconds", "2", "--screenshot", shot))
+        {
+            Assert.True(again.WaitForExit(60_000));
+        }
+
+        Assert.Equal((Display.Width, Display.Height), ReadSize(shot));
+        Assert.Contains("\"height\": 1080", File.ReadAllText(SettingsPath));
+    }
+
+    [WindowFact]
+    public void ADamagedWindowFileIsKeptAsideAndTheGameOpensAtTheDefaultSize()
+    {
+        byte[] junk = [0x7B, 0x00, 0xFF, 0x22, 0x77, 0x69, 0x64, 0x74, 0x68, 0x22, 0x3A, 0x20, 0x2D];
+        File.WriteAllBytes(SettingsPath, junk);
+        string shot = Path.Combine(_dataDir, "default.png");
+        using (var game = StartX("dotnet", GameDll, "--data-dir", _dataDir, "--seconds", "2", "--screenshot", shot))
+        {
+            Assert.True(game.WaitForExit(60_000));
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        Assert.Equal((1280, 720), ReadSize(shot));
+        Assert.Contains("window settings ignored", File.ReadAllText(LogPath));
+        Assert.Equal(junk, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dataDir, "window.json.corrupt-*"))));
+        Assert.Contains("\"width\": 1280", File.ReadAllText(SettingsPath));
+    }
+
+    [WindowFact]
+    public void ADamagedFontIsPassedOverWithALogLineAndTheMenuStillHasItsTitle()
+    {
+        string font = Path.Combine(_dataDir, "damaged.ttf");
+        byte[] bytes = File.Exists(SystemFont) ? File.ReadAllBytes(SystemFont) : new byte[4096];
+
+        // Every table said to start far past the end of the file: the font loader reads there unchecked.
+        for (int i = 0; i < System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(4)); i++)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + (16 * i) + 8), 0x7FFFFFF0);
+        }
+
+        File.WriteAllBytes(font, bytes);
+        string shot = Path.Combine(_dataDir, "font.png");
+        using (var game = Start(new Dictionary<string, string> { ["BUSLINE_FONT"] = font }, "--seconds", "3", "--screenshot", shot))
+        {
+            Assert.True(game.WaitForExit(60_000));
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        string log = File.ReadAllText(LogPath);
+        Assert.Contains($"font {font} not used:", log);
+        Assert.Contains("drew Menu", log);
+        Assert.True(TitlePixels(ReadImage(shot)) > 1000, "no title in the screenshot");
+    }
+
     private double StampOf(string text)
     {
         string line = ReadShared(LogPath).Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
         return double.Parse(line[1..line.IndexOf(']', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // The title is white text in the upper middle of a 1280 x 720 menu; the buttons sit below it on a dark screen.
+    private static int TitlePixels((int Width, int Height, Color[] Pixels) image)
+    {
+        int bright = 0;
+        for (int y = 90; y < 190; y++)
+        {
+            for (int x = 440; x < 840; x++)
+            {
+                var p = image.Pixels[(y * image.Width) + x];
+                if (p.R > 200 && p.G > 200 && p.B > 200)
+                {
+                    bright++;
+                }
+            }
+        }
+
+        return bright;
+    }
+
+    private static (int Width, int Height) ReadSize(string path)
+    {
+        var (width, height, _) = ReadImage(path);
+        return (width, height);
     }
 
     private static (int Width, int Height, Color[] Pixels) ReadImage(string path)
@@ -315,10 +402,14 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
     }
 
-    private Process Start(params string[] args) =>
-        StartX("dotnet", [Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--data-dir", _dataDir, "--size", "1280x720", .. args]);
+    private Process Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
-    private Process StartX(string program, params string[] args)
+    private Process Start(Dictionary<string, string> environment, params string[] args) =>
+        StartX(environment, "dotnet", [GameDll, "--data-dir", _dataDir, "--size", "1280x720", .. args]);
+
+    private Process StartX(string program, params string[] args) => StartX(new Dictionary<string, string>(), program, args);
+
+    private Process StartX(Dictionary<string, string> environment, string program, params string[] args)
     {
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
@@ -327,6 +418,12 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
 
         info.Environment["DISPLAY"] = _display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -368,6 +465,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
 
         info.Environment["DISPLAY"] = _display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         string error = p.StandardError.ReadToEnd();
@@ -379,6 +477,12 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
     /// <summary>One virtual display for all window tests, started only when some test needs it.</summary>
     public sealed class Display : IDisposable
     {
+        /// <summary>The virtual screen's size.</summary>
+        public const int Width = VirtualDisplay.Width;
+
+        /// <summary>The virtual screen's size.</summary>
+        public const int Height = VirtualDisplay.Height;
+
         private readonly Lazy<VirtualDisplay> _display = new(() => new VirtualDisplay());
 
         public string Name => _display.Value.Name;

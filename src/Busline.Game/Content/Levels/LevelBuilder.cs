@@ -6,6 +6,7 @@ using Busline.Engine.Rendering;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Core;
 using Busline.Game.Driving;
 using Busline.Game.Level;
@@ -14,7 +15,8 @@ namespace Busline.Game.Content.Levels;
 
 /// <summary>
 /// Builds one level under its own root from its sheet: the road, the stops, the terminus and the
-/// destination, the scenery and the people along the way, the level's sounds and the bus's start pose.
+/// destination, the junctions with their cross traffic, the scenery and the people along the way,
+/// the level's sounds and the bus's start pose.
 /// </summary>
 public static class LevelBuilder
 {
@@ -22,12 +24,12 @@ public static class LevelBuilder
     public const string SpawnName = "SpawnPoint";
 
     // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
-    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives)>> Roads = new();
+    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions)>> Roads = new();
 
     /// <summary>Builds the level as a root object at <paramref name="origin"/>; returns the root and its start pose.</summary>
     public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin)
     {
-        var (path, roadPieces, markings, drives) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
+        var (path, roadPieces, markings, drives, junctions) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
         var root = new SceneObject(runtime, $"Level{sheet.Number}");
         root.Transform.Position = origin;
         root.AddComponent(new LevelRoute { StopCount = sheet.Stops.Length, Drives = drives, Approach = RouteDrives.Approach });
@@ -51,6 +53,12 @@ public static class LevelBuilder
         }
 
         stops.Terminus();
+        for (int j = 0; j < junctions.Length; j++)
+        {
+            JunctionSpots.Reserve(site.Taken, path, junctions[j]);
+            JunctionBuilder.Build(runtime, root.Transform, path, theme, junctions[j], j, sheet.Seed);
+        }
+
         scenery.Obstacles();
         people.Walkers();
         people.Bystanders();
@@ -64,11 +72,12 @@ public static class LevelBuilder
         return (root, spawn.Transform);
     }
 
-    private static (RoutePath, Mesh[], Mesh, RouteDrive[]) LayRoad(LevelSheet sheet, LevelTheme theme)
+    private static (RoutePath, Mesh[], Mesh, RouteDrive[], float[]) LayRoad(LevelSheet sheet, LevelTheme theme)
     {
         var path = new RoutePath(sheet.Route);
         var road = new RoadBuilder(path, theme);
-        return (path, road.Build(), road.Paint("markings", r => StopBuilder.PaintMarkings(r, path, sheet)), RouteDrives.Of(sheet, path));
+        var junctions = JunctionSpots.Of(sheet, path);
+        return (path, road.Build(JunctionSpots.OpenSides(junctions)), road.Paint("markings", r => StopBuilder.PaintMarkings(r, path, sheet)), RouteDrives.Of(sheet, path), junctions);
     }
 
     /// <summary>The level's sounds: the driving sounds start with the level, the finish sound waits for the destination.</summary>

@@ -29,8 +29,11 @@ public sealed class RoadBuilder
         _theme = theme;
     }
 
-    /// <summary>The road in pieces along the route, in the level's space.</summary>
-    public Mesh[] Build()
+    /// <summary>
+    /// The road in pieces along the route, in the level's space. Where <paramref name="openSides"/>
+    /// gives stretches of the route, both sides are left open there: a side road joins.
+    /// </summary>
+    public Mesh[] Build(IReadOnlyList<(float From, float To)>? openSides = null)
     {
         float length = _path.Length;
         var pieces = new Mesh[Math.Max(1, (int)MathF.Ceiling(length / PieceLength))];
@@ -40,8 +43,7 @@ public sealed class RoadBuilder
             float to = length * (p + 1) / pieces.Length;
             _builder.Clear();
             Surface(from, to);
-            Sides(from, to, 1f);
-            Sides(from, to, -1f);
+            SidesBetween(from, to, openSides);
             Dashes(from, to);
             pieces[p] = _builder.Build("road");
         }
@@ -79,6 +81,34 @@ public sealed class RoadBuilder
         float edge = RoadSection.HalfWidth - 0.35f;
         Band(from, to, -edge - 0.15f, -edge, LineWhite);
         Band(from, to, edge, edge + 0.15f, LineWhite);
+    }
+
+    /// <summary>Both sides from one distance to another, leaving the open stretches out.</summary>
+    private void SidesBetween(float from, float to, IReadOnlyList<(float From, float To)>? open)
+    {
+        float at = from;
+        for (int i = 0; open is not null && i < open.Count; i++)
+        {
+            var (gapFrom, gapTo) = open[i];
+            if (gapTo <= at || gapFrom >= to)
+            {
+                continue;
+            }
+
+            if (gapFrom > at)
+            {
+                Sides(at, gapFrom, 1f);
+                Sides(at, gapFrom, -1f);
+            }
+
+            at = MathF.Max(at, gapTo);
+        }
+
+        if (to > at)
+        {
+            Sides(at, to, 1f);
+            Sides(at, to, -1f);
+        }
     }
 
     /// <summary>Kerb, pavement and verge on one side (+1 right, −1 left), each face turned outward from the road.</summary>

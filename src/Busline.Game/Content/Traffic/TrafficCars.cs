@@ -50,7 +50,7 @@ public static class TrafficCars
 
     private static WheelCollider Wheel(Runtime runtime, Transform root, TrafficSheet sheet, int index)
     {
-        float x = (sheet.Width * 0.5f) - (0.1f + (sheet.WheelRadius * 0.3f));
+        float x = (sheet.Width * 0.5f) - (TrafficModel.TyreWidth(sheet.WheelRadius) * 0.5f) - 0.03f;
         float z = sheet.AxleShift + (sheet.Wheelbase * (index < 2 ? 0.5f : -0.5f));
         var hub = new SceneObject(runtime, WheelNames[index], root);
         hub.Transform.LocalPosition = new Vector3(index % 2 == 0 ? -x : x, sheet.WheelRadius, z);

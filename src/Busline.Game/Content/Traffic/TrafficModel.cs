@@ -30,7 +30,7 @@ public static class TrafficModel
     public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r =>
     {
         var b = new MeshBuilder();
-        float width = 0.18f + (r * 0.2f);
+        float width = TyreWidth(r);
         b.AddAxle(Vector3.Zero, r, width, Dark);
         b.AddAxle(Vector3.Zero, r * 0.6f, width + 0.02f, Rim);
         b.AddAxle(Vector3.Zero, r * 0.22f, width + 0.04f, Trim);
@@ -56,13 +56,13 @@ public static class TrafficModel
                 Car(b, s, paint, belt: 0.88f, cabinFront: 0.75f, cabinRear: rear + 1f);
                 break;
             case TrafficKind.Van:
-                Box(b, -hw, hw, floor, 1.05f, rear, front, paint);
+                Lower(b, s, paint, floor, 1.05f, rear, front);
                 Box(b, -hw, hw, 1.05f, s.Height, rear, front - 0.9f, paint);
                 Box(b, -hw + 0.05f, hw - 0.05f, 1.05f, s.Height - 0.25f, front - 0.95f, front - 0.55f, Glass);
                 Box(b, -hw - 0.01f, hw + 0.01f, 1.2f, 1.75f, front - 1.9f, front - 1.0f, Glass);
                 break;
             case TrafficKind.Pickup:
-                Box(b, -hw, hw, floor, 1.05f, rear, front, paint);
+                Lower(b, s, paint, floor, 1.05f, rear, front);
                 Box(b, -hw + 0.05f, hw - 0.05f, 1.05f, s.Height - 0.08f, 0.1f, 1.5f, Glass);
                 Box(b, -hw, hw, s.Height - 0.08f, s.Height, 0.15f, 1.45f, paint);
                 Box(b, -hw, -hw + 0.08f, 1.05f, 1.45f, rear, -0.05f, paint);
@@ -72,12 +72,12 @@ public static class TrafficModel
                 Box(b, -hw + 0.08f, hw - 0.08f, 1.04f, 1.06f, rear + 0.08f, -0.13f, Trim);
                 break;
             case TrafficKind.DeliveryTruck:
-                Box(b, -hw + 0.1f, hw - 0.1f, floor, floor + 0.3f, rear, front, Trim);
-                Box(b, -hw, hw, floor + 0.3f, 1.5f, front - 2f, front, paint);
+                Box(b, -hw + 0.5f, hw - 0.5f, floor, floor + 0.3f, rear, front, Trim);
+                Lower(b, s, paint, floor, 1.5f, front - 2f, front);
                 Box(b, -hw, hw, 1.5f, 2.6f, front - 2f, front - 0.5f, paint);
                 Box(b, -hw + 0.05f, hw - 0.05f, 1.5f, 2.45f, front - 0.55f, front - 0.25f, Glass);
                 Box(b, -hw - 0.01f, hw + 0.01f, 1.6f, 2.3f, front - 1.6f, front - 0.7f, Glass);
-                Box(b, -hw - 0.05f, hw + 0.05f, floor + 0.3f, s.Height, rear, front - 2.15f, Cargo);
+                Box(b, -hw - 0.05f, hw + 0.05f, ArchTop(s) + 0.02f, s.Height, rear, front - 2.15f, Cargo);
                 Box(b, -hw - 0.07f, hw + 0.07f, s.Height - 0.5f, s.Height - 0.25f, rear + 0.2f, front - 2.35f, paint);
                 break;
             default:
@@ -96,13 +96,65 @@ public static class TrafficModel
         return b.Build($"{s.Kind} body");
     }
 
+    /// <summary>Width of a tyre of the given radius.</summary>
+    public static float TyreWidth(float radius) => 0.18f + (radius * 0.2f);
+
+    private static float ArchTop(TrafficSheet s) => (2f * s.WheelRadius) + 0.06f;
+
+    /// <summary>
+    /// A stretch of lower body from <paramref name="z0"/> to <paramref name="z1"/>: a core between
+    /// the wheels and side panels with an arch over each wheel, so the wheels show from the side.
+    /// </summary>
+    private static void Lower(MeshBuilder b, TrafficSheet s, Color paint, float y0, float y1, float z0, float z1)
+    {
+        float hw = s.Width * 0.5f;
+        float inset = TyreWidth(s.WheelRadius) + 0.04f;
+        float archTop = MathF.Min(y1, ArchTop(s));
+        float half = s.WheelRadius + 0.1f;
+        float front = s.AxleShift + (s.Wheelbase * 0.5f);
+        float back = s.AxleShift - (s.Wheelbase * 0.5f);
+        Box(b, -hw + inset, hw - inset, y0, y1, z0, z1, paint);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x0 = side < 0 ? -hw : hw - inset;
+            float x1 = side < 0 ? -hw + inset : hw;
+            float at = z0;
+            foreach (float axle in (ReadOnlySpan<float>)[back, front])
+            {
+                float gapFrom = MathF.Max(z0, axle - half);
+                float gapTo = MathF.Min(z1, axle + half);
+                if (gapTo <= gapFrom)
+                {
+                    continue;
+                }
+
+                if (gapFrom > at)
+                {
+                    Box(b, x0, x1, y0, archTop, at, gapFrom, paint);
+                }
+
+                at = MathF.Max(at, gapTo);
+            }
+
+            if (z1 > at)
+            {
+                Box(b, x0, x1, y0, archTop, at, z1, paint);
+            }
+
+            if (y1 > archTop)
+            {
+                Box(b, x0, x1, archTop, y1, z0, z1, paint);
+            }
+        }
+    }
+
     /// <summary>A car: the lower body to the belt line, the glasshouse and its roof.</summary>
     private static void Car(MeshBuilder b, TrafficSheet s, Color paint, float belt, float cabinFront, float cabinRear)
     {
         float hw = s.Width * 0.5f;
         float front = s.Length * 0.5f;
         float floor = s.WheelRadius * 0.75f;
-        Box(b, -hw, hw, floor, belt, -front, front, paint);
+        Lower(b, s, paint, floor, belt, -front, front);
         float roof = s.Height - 0.07f;
         Box(b, -hw + 0.1f, hw - 0.1f, belt, roof, cabinRear, cabinFront, Glass);
         Box(b, -hw + 0.08f, hw - 0.08f, roof, s.Height, cabinRear + 0.1f, cabinFront - 0.25f, paint);
@@ -117,7 +169,7 @@ public static class TrafficModel
         float front = s.Length * 0.5f;
         float sill = s.Height * 0.42f;
         float top = s.Height - 0.4f;
-        Box(b, -hw, hw, floor, sill, -front, front, paint);
+        Lower(b, s, paint, floor, sill, -front, front);
         Box(b, -hw + 0.03f, hw - 0.03f, sill, top, -front + 0.4f, front - 0.1f, Glass);
         Box(b, -hw, hw, top, s.Height, -front, front, paint);
         Box(b, -hw, hw, sill, top, -front, -front + 0.4f, paint);
