@@ -71,7 +71,6 @@ public static class LevelSelectScene
         scroll.content = content;
         scroll.step = step;
         scroll.levels = LevelCount;
-        scroll.visible = snow ? 2 : 3;
         Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Prev));
         Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Next));
 
