@@ -47,6 +47,11 @@ public static class MenuScene
         var rate = Button(runtime, ui, "RateButton", string.Empty, MenuIcons.Star, TopRight, new Vector2(-20f, -130f), new Vector2(96f, 96f), Slate, root, nameof(Menuanim.Rateus));
         var reward = Button(runtime, ui, "RewardButton", "Rewards", MenuIcons.Gift, TopLeft, new Vector2(24f, -112f), new Vector2(230f, 72f), Orange, root, nameof(Menuanim.Reward), fontSize: 28f);
 
+        // The reward button's icon blinks between the gift and a coin to catch the eye.
+        var blink = reward.AddComponent<SplashimageOnoff>();
+        blink.Spalsh1 = reward.Transform.Find("Icon")!.Owner;
+        blink.spalash2 = Icon(runtime, reward.Transform, "CoinBlink", GeneratedTextures.Coin, Center, new Vector2((-230f * 0.5f) + (72f * 0.55f), 0f), new Vector2(44f, 44f)).SceneObject;
+
         var timed = root.AddComponent<TimedRewards>();
         timed.Rewards = [new Reward(GiftCoins, "coins")];
         timed.IntervalMinutes = GiftMinutes;
