@@ -10,6 +10,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["render"] = RenderBench.Run,
     ["startup"] = RenderBench.Startup,
     ["snow"] = SnowSceneBench.Run,
+    ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
 };
 

@@ -5,6 +5,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Scenes;
 
@@ -90,7 +91,24 @@ internal static class SnowSceneBench
         driven.Scenes.OpenNow(SceneNames.Snow);
         var road = new HeadlessHost(driven, 1f / 60f);
         road.Step(120);
-        FrameMeter.Print("snow level 10 on autoplay, driving (frames 120-420)", TimeFrames(road, 300));
+        var driving = TimeFrames(road, 300);
+        FrameMeter.Print("snow level 10 on autoplay, driving (frames 120-420)", driving);
+
+        // The physics share: frames of exactly one physics step against frames too short for one
+        // (a step every 40th), on the same drive; the difference is the step with its hooks and triggers.
+        int traffic = 0;
+        foreach (var obj in driven.Objects)
+        {
+            traffic += obj.ActiveInHierarchy && obj.GetComponent<NewAiWaypath>() is not null ? 1 : 0;
+        }
+
+        var stepped = TimeFrames(new HeadlessHost(driven, Clock.FixedDeltaTime), 300);
+        var between = TimeFrames(new HeadlessHost(driven, Clock.FixedDeltaTime / 40f), 300);
+        double step = stepped.Item1 - between.Item1;
+        FrameMeter.Print($"  frames of one physics step ({traffic} traffic)", stepped);
+        FrameMeter.Print("  frames between physics steps", between);
+        double share = step * (1.0 / 60.0 / Clock.FixedDeltaTime) / driving.Item1;
+        Console.WriteLine($"{"  physics share of a 60 Hz driving frame",-48} {share * 100.0,9:0} %   ({step:0.0} us a step)");
     }
 
     /// <summary>Times frames as they come (no warm-up that would run past what is measured): median, mean, bytes per frame.</summary>

@@ -33,7 +33,16 @@ public sealed class Newwheelallign : Behaviour
             rotationvalue %= Wrap;
         }
 
-        Transform.Rotation = corresponding.Transform.Rotation * Euler.ToQuaternion(rotationvalue, corresponding.SteerAngle, 0f);
+        var spin = Euler.ToQuaternion(rotationvalue, corresponding.SteerAngle, 0f);
+        if (Transform.Parent == corresponding.Transform)
+        {
+            // Under its wheel's object (as traffic is built) the world rotation is the wheel's composed with the spin: no need to walk the parents.
+            Transform.LocalRotation = spin;
+        }
+        else
+        {
+            Transform.Rotation = corresponding.Transform.Rotation * spin;
+        }
     }
 
     /// <inheritdoc/>

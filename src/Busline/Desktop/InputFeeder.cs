@@ -16,6 +16,7 @@ internal sealed class InputFeeder
 {
     private const int Gamepad = 0;
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, EngineKey> EngineKeys = BuildEngineKeys();
     private static readonly RayButton[] ButtonMap =
     [
         RayButton.RightFaceDown, RayButton.RightFaceRight, RayButton.RightFaceLeft, RayButton.RightFaceUp,
@@ -39,6 +40,16 @@ internal sealed class InputFeeder
         for (int k = 1; k < KeyMap.Length; k++)
         {
             input.FeedKey((EngineKey)k, Raylib.IsKeyDown(KeyMap[k]));
+        }
+
+        // A key pressed and let go between two frames (a slow frame, a quick tap) is no longer down
+        // when the frame looks; the window's queue of presses still has it, so it counts as a tap.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (EngineKeys.TryGetValue(pressed, out var key))
+            {
+                input.FeedKey(key, down: true);
+            }
         }
 
         var mouse = TouchCoordinates.FromWindow(Raylib.GetMousePosition(), windowHeight);
@@ -105,6 +116,20 @@ internal sealed class InputFeeder
 
     /// <summary>The raylib key that stands for an engine key.</summary>
     public static KeyboardKey RaylibKey(EngineKey key) => KeyMap[(int)key];
+
+    private static Dictionary<KeyboardKey, EngineKey> BuildEngineKeys()
+    {
+        var keys = new Dictionary<KeyboardKey, EngineKey>();
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            if (KeyMap[k] != KeyboardKey.Null)
+            {
+                keys[KeyMap[k]] = (EngineKey)k;
+            }
+        }
+
+        return keys;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
@@ -57,7 +56,7 @@ public class JunctionTrafficTests(ITestOutputHelper output)
             {
                 var driver = junction.traffic[k];
                 var local = junction.Transform.InverseTransformPoint(driver.Transform.Position);
-                worst = MathF.Max(worst, OffStreet(local));
+                worst = MathF.Max(worst, JunctionStreets.Off(local));
                 if (driver.currentWaypoint < last[k])
                 {
                     laps[k]++;
@@ -79,14 +78,5 @@ public class JunctionTrafficTests(ITestOutputHelper output)
         // Every time the cross traffic waits, the bus gets a gap of 8 s (the last closing may not have run its course).
         Assert.InRange(gaps, closings - 1, closings);
         Assert.True(closings >= 4);
-    }
-
-    /// <summary>How far outside the cross street's carriageway or the turning squares a vehicle's centre is, in the junction's space.</summary>
-    private static float OffStreet(Vector3 local)
-    {
-        float street = MathF.Max(0f, MathF.Abs(local.Z) - HalfWidth);
-        float half = PlazaSize * 0.5f;
-        float square = MathF.Max(MathF.Max(0f, MathF.Abs(MathF.Abs(local.X) - PlazaCentre) - half), MathF.Max(0f, MathF.Abs(local.Z) - half));
-        return MathF.Min(street, square);
     }
 }

@@ -10,6 +10,7 @@ using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
 using Busline.Game.Scenes;
+using Busline.Game.Tests.Driving;
 
 namespace Busline.Game.Tests.Scenes;
 
@@ -54,6 +55,8 @@ public class LevelRunTests
         }
 
         var crossedOpen = new List<string>();
+        var offStreet = new List<string>();
+        var travelled = junctions.SelectMany(j => j.traffic).ToDictionary(d => d, d => (Last: d.Transform.Position, Metres: 0f));
         var length = BusSheets.All[(level - 1) % 5];
         int stops = LevelCharController.NumberOfBusStops[level - 1];
         var served = new List<(double Time, float Drag, bool ControlsShown)>();
@@ -63,6 +66,16 @@ public class LevelRunTests
             host.Step();
             foreach (var junction in junctions)
             {
+                foreach (var driver in junction.traffic)
+                {
+                    var (last, metres) = travelled[driver];
+                    travelled[driver] = (driver.Transform.Position, metres + Vector3.Distance(last, driver.Transform.Position));
+                    if (JunctionStreets.Off(junction.Transform.InverseTransformPoint(driver.Transform.Position)) > 0f)
+                    {
+                        offStreet.Add($"{junction.SceneObject.Name} {driver.SceneObject.Name}");
+                    }
+                }
+
                 foreach (float along in (ReadOnlySpan<float>)[BusLayout.FrontBumper, length.RearBumper * 0.5f, length.RearBumper])
                 {
                     var local = junction.Transform.InverseTransformPoint(bus.Transform.TransformPoint(new Vector3(0f, 0f, along)));
@@ -87,6 +100,8 @@ public class LevelRunTests
         Assert.InRange(game.Runtime.Time.Time - served[^1].Time, 7.4, 7.6);
         Assert.Equal((0, 0), (knocks.Obstacles, knocks.Traffic));
         Assert.NotEmpty(junctions);
+        Assert.True(offStreet.Count == 0, "traffic off its streets: " + string.Join(", ", offStreet.Distinct()));
+        Assert.All(travelled, t => Assert.True(t.Value.Metres > 100f, $"{t.Key.SceneObject.Name} drove {t.Value.Metres:0} m in {game.Runtime.Time.Time:0} s"));
         Assert.True(crossedOpen.Count == 0, "in a junction while its cross traffic went: " + string.Join(", ", crossedOpen.Distinct()));
     }
 

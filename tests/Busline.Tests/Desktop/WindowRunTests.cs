@@ -62,9 +62,10 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
     [WindowFact("xdotool")]
     public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
     {
-        using var game = Start("--seconds", "12");
+        using var game = Start("--seconds", "30");
         WaitForLog("drew Menu", game);
         string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        Run("xdotool", "windowfocus", "--sync", window);
         Thread.Sleep(2200); // the menu's buttons grow in over two seconds
 
         // Esc on the main menu asks whether to quit; a second Esc stays.
@@ -72,6 +73,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "Escape");
         WaitForLog("asked whether to quit", game);
+        Thread.Sleep(500); // the question pops up over half a second
         Run("xdotool", "keydown", "--window", window, "Escape");
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "Escape");
@@ -442,7 +444,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
                 return;
             }
 
-            Assert.False(game.HasExited, $"the game ended before the log said '{text}'; it says:\n{(File.Exists(LogPath) ? ReadShared(LogPath) : string.Empty)}");
+            Assert.False(game.HasExited, $"the game ended before the log said '{text}'; it says:\n{(File.Exists(LogPath) ? ReadShared(LogPath) : "(no log)")}");
             Thread.Sleep(100);
         }
 

@@ -14,9 +14,6 @@ public static class TrafficRoute
     /// <summary>Metres between waypoints: more than the 10 m at which a driver moves on, so none is skipped.</summary>
     public const float Spacing = 12f;
 
-    /// <summary>Share of the geometric cut that the bend's waypoints are set out by.</summary>
-    public const float BendAllowance = 1f;
-
     /// <summary>
     /// Waypoints under <paramref name="container"/> from <paramref name="from"/> to <paramref name="to"/>
     /// metres along <paramref name="path"/>, <paramref name="lateral"/> metres right of its centre line
@@ -55,6 +52,6 @@ public static class TrafficRoute
         float radius = MathF.Max(4f, (1f / MathF.Abs(turn)) - (MathF.Sign(turn) * laneRight));
         const float chord = 10f + (Spacing * 0.5f);
         float cut = radius - MathF.Sqrt(MathF.Max(0f, (radius * radius) - (chord * chord * 0.25f)));
-        return -MathF.Sign(turn) * BendAllowance * cut;
+        return -MathF.Sign(turn) * cut;
     }
 }
