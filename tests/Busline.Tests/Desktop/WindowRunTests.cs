@@ -181,6 +181,26 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         game.WaitForExit(10_000);
     }
 
+    [WindowFact("xdotool")]
+    public void QuittingFromTheMenuByKeysEndsTheGameAsClosingTheWindowDoes()
+    {
+        using var game = Start("--seconds", "60");
+        WaitForLog("drew Menu", game);
+        string window = WindowOf(game);
+        Thread.Sleep(2200);
+        Key(window, "Escape");
+        WaitForLog("asked whether to quit", game);
+        Key(window, "Right"); // shows the focus, on Stay
+        Key(window, "Right");
+        Key(window, "Return");
+
+        Assert.True(game.WaitForExit(20_000), "the game did not quit");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("quit asked for", ReadShared(LogPath));
+        Assert.Contains("\"isFirstTime\": 1", File.ReadAllText(Path.Combine(_dataDir, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
+    }
+
     /// <summary>This game's own window (a window of the game before it may still be closing).</summary>
     private string WindowOf(Process game) =>
         Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Busline$").Split('\n')[0].Trim();
