@@ -181,6 +181,8 @@ public static class MenuScene
         daily.MessageText = Text(runtime, m, "MessageText", string.Empty, TopCenter, new Vector2(0f, -40f), new Vector2(520f, 120f), 40f);
         Button(runtime, m, "MessageCloseButton", "Great!", MenuIcons.Check, BottomCenter, new Vector2(0f, 30f), new Vector2(260f, 76f), Orange, root, nameof(DailyRewardWindow.Closebtn1));
         window.MessagePanel = message;
+        countdown.message = message;
+        countdown.messageText = daily.MessageText;
         message.SetActive(false);
 
         canvas.FirstFocus = claim.GetComponent<UiButton>();
