@@ -1,12 +1,14 @@
 using Busline.Engine.Core;
 using Busline.Engine.UI;
 using Busline.Game.Core;
+using Busline.Game.Level;
 
 namespace Busline.Game.Scenes;
 
 /// <summary>
-/// A screen that shows its title and buttons that lead on through the loading screen, standing in
-/// for a screen before it gets its real content.
+/// A screen that shows its title and buttons that lead on through the loading screen, recording the
+/// player's choices as the finished screens will, so the whole flow can be followed into a level
+/// before a screen gets its real content.
 /// </summary>
 public sealed class PlaceholderScreen : Behaviour
 {
@@ -18,12 +20,24 @@ public sealed class PlaceholderScreen : Behaviour
 
     private readonly GuiStyle _titleStyle = new() { Alignment = TextAlignment.MiddleCenter };
 
-    /// <summary>Leaves for a button's scene through the loading screen.</summary>
+    /// <summary>Records a button's choice and leaves for its scene through the loading screen.</summary>
     public void Go(int link)
     {
-        if (link >= 0 && link < links.Length)
+        if (link < 0 || link >= links.Length)
         {
-            Loading.Open(Runtime, links[link].Target);
+            return;
+        }
+
+        var chosen = links[link];
+        if (chosen.Key is not null)
+        {
+            Runtime.Preferences.SetInt(chosen.Key, chosen.Value);
+        }
+
+        string? target = chosen.Target == PlaceholderLink.ThemeScene ? ThemeScene() : chosen.Target;
+        if (target is not null)
+        {
+            Loading.Open(Runtime, target);
         }
     }
 
@@ -64,4 +78,7 @@ public sealed class PlaceholderScreen : Behaviour
             }
         }
     }
+
+    private string? ThemeScene() =>
+        ChosenLevel.TryRead(Runtime.Preferences, out _, out bool desert) ? (desert ? SceneNames.Desert : SceneNames.Snow) : null;
 }
