@@ -53,6 +53,8 @@ public sealed class SettingsPanel : Behaviour
     private InputAction? _waitingFor;
     private int _waitingSlot;
     private string _waitingPrompt = string.Empty;
+    private bool _padShown;
+    private string _padNameShown = string.Empty;
 
     /// <summary>Raised when the panel closes over a level.</summary>
     [field: NotCloned]
@@ -153,6 +155,13 @@ public sealed class SettingsPanel : Behaviour
             LayOut();
         }
 
+        var input = Runtime.Input;
+        if (input.GamepadConnected != _padShown || !ReferenceEquals(input.GamepadName, _padNameShown))
+        {
+            (_padShown, _padNameShown) = (input.GamepadConnected, input.GamepadName);
+            _version++;
+        }
+
         if (_version != _shownVersion)
         {
             _shownVersion = _version;
@@ -207,9 +216,10 @@ public sealed class SettingsPanel : Behaviour
             return;
         }
 
+        string where = PageCount > 1 ? $"{SettingsTexts.Tabs[_tab]}: page {_page + 1} of {PageCount}" : SettingsTexts.Tabs[_tab];
         status.Text = IsWaiting ? _waitingPrompt
-            : PageCount > 1 ? $"{SettingsTexts.Tabs[_tab]}: page {_page + 1} of {PageCount}"
-            : SettingsTexts.Tabs[_tab];
+            : _padShown ? $"{where}  -  {InputNames.Of(GamepadButton.South, _padNameShown)} choose, {InputNames.Of(GamepadButton.East, _padNameShown)} back"
+            : where;
     }
 
     private void ReadBinding()

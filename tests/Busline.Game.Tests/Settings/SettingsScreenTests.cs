@@ -120,6 +120,7 @@ public sealed class SettingsScreenTests : IDisposable
         _game.Host.Step();
         Assert.Equal(GamepadButton.South, Input.Bindings.GetButton(InputAction.Retry));
         Assert.Equal("Cross", Text("BindRetry", "Slot2", "Label"));
+        Assert.EndsWith("Cross choose, Circle back", Text("Status"));
 
         Click("TabControls");
         Click("Default controls", "Do");
