@@ -49,6 +49,11 @@ public static class MenuScene
         Button(runtime, ui, "SettingsButton", "Settings", null, TopRight, new Vector2(-20f, -240f), new Vector2(150f, 64f), Slate, root, nameof(Settings.SettingsLink.Open), fontSize: 24f);
         var reward = Button(runtime, ui, "RewardButton", "Rewards", MenuIcons.Gift, TopLeft, new Vector2(24f, -112f), new Vector2(230f, 72f), Orange, root, nameof(Menuanim.Reward), fontSize: 28f);
 
+        // The reward button's icon blinks between the gift and a coin to catch the eye.
+        var blink = reward.AddComponent<SplashimageOnoff>();
+        blink.Spalsh1 = reward.Transform.Find("Icon")!.Owner;
+        blink.spalash2 = Icon(runtime, reward.Transform, "CoinBlink", GeneratedTextures.Coin, Center, new Vector2((-230f * 0.5f) + (72f * 0.55f), 0f), new Vector2(44f, 44f)).SceneObject;
+
         var timed = root.AddComponent<TimedRewards>();
         timed.Rewards = [new Reward(GiftCoins, "coins")];
         timed.IntervalMinutes = GiftMinutes;
@@ -175,6 +180,8 @@ public static class MenuScene
         daily.MessageText = Text(runtime, m, "MessageText", string.Empty, TopCenter, new Vector2(0f, -40f), new Vector2(520f, 120f), 40f);
         Button(runtime, m, "MessageCloseButton", "Great!", MenuIcons.Check, BottomCenter, new Vector2(0f, 30f), new Vector2(260f, 76f), Orange, root, nameof(DailyRewardWindow.Closebtn1));
         window.MessagePanel = message;
+        countdown.message = message;
+        countdown.messageText = daily.MessageText;
         message.SetActive(false);
 
         canvas.FirstFocus = claim.GetComponent<UiButton>();

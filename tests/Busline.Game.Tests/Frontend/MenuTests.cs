@@ -69,6 +69,22 @@ public class MenuTests
         Assert.Contains(menubtns.instance!.Randamnumber, seen);
     }
 
+    [Fact]
+    public void TheRewardButtonsIconsTakeTurnsEveryOneAndAHalfSeconds()
+    {
+        var game = FrontendGame.OpenAt(SceneNames.Menu);
+        var blink = game.Runtime.FindComponent<SplashimageOnoff>()!;
+        var phases = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            phases.Add(blink.Spalsh1!.ActiveSelf && !blink.spalash2!.ActiveSelf);
+            game.Host.StepSeconds(1.5);
+        }
+
+        Assert.True(phases.SequenceEqual([phases[0], !phases[0], phases[0], !phases[0]]), string.Join(", ", phases));
+        Assert.NotEqual(blink.Spalsh1!.ActiveSelf, blink.spalash2!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Off", 0f, "Off")]
     [InlineData("", 0f, "")]
