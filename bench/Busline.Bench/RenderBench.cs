@@ -6,6 +6,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.Services;
 using Busline.Game.Core;
+using Busline.Game.Frontend;
 using Busline.Game.Scenes;
 using Raylib_cs;
 
@@ -82,6 +83,42 @@ internal static class RenderBench
             TableRows.Add($"{scene} level {level}, drawn frame, held still", Millis(held.Median), Millis(held.P99), Bytes(held),
                 Invariant($"ratio < {ReplayRatioBudget}"), Invariant($"bare replay {Millis(replay.Median)} (3D view only, no HUD), ratio {ratio:0.00}"),
                 ratio < ReplayRatioBudget);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "thems")
+        {
+            // The truck run as the autopilot plays it with the heavy tractor, the truck spawned when none is chosen.
+            var f = MeasureHost(r =>
+            {
+                BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
+                r.Scenes.OpenNow(SceneNames.Thems);
+            });
+            Print("window host, Thems on autoplay", f);
+            TableRows.Add($"truck run (Thems), drawn frame ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f), "0 B", "", f.BytesPerFrame < 0.5);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "arena")
+        {
+            // A destruction arena as it opens from the mode menu, its cars let loose; held still once warm, against its replay.
+            int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+            var recording = new FrameRecording();
+            var f = MeasureHost(r =>
+            {
+                BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
+                var menu = new SceneObject(r, "ModeMenu").AddComponent<menubtns>();
+                menu.Randamnumber = level - 1;
+                menubtns.instance = menu;
+                r.Scenes.OpenNow(SceneNames.Racing);
+            }, recording, holdStill: true);
+            Print($"window host, arena {level} held still", f);
+            var replay = MeasureReplay(recording);
+            Print("bare raylib replaying that 3D view", replay);
+            double ratio = f.Median / replay.Median;
+            TableRows.Add($"arena {level}, drawn frame, held still ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
+                Invariant($"< {DrawnBudgetMs} ms, ratio < {ReplayRatioBudget}, 0 B"), Invariant($"bare replay {Millis(replay.Median)} (3D view only, no HUD), ratio {ratio:0.00}"),
+                f.Median < DrawnBudgetMs && ratio < ReplayRatioBudget && f.BytesPerFrame < 0.5);
             return;
         }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Busline.Game.Core;
 
 namespace Busline.Bench;
 
@@ -11,13 +10,6 @@ namespace Busline.Bench;
 /// </summary>
 internal static class TableBench
 {
-    private static readonly string[] BuiltScenes =
-    [
-        SceneNames.Boot, SceneNames.Loading, SceneNames.Menu, SceneNames.ThemSelection, SceneNames.LevelSelection,
-        SceneNames.LevelSelection1, SceneNames.BusSelection, SceneNames.Store, SceneNames.Desert, SceneNames.Snow,
-        SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail,
-    ];
-
     public static void Run(string[] args)
     {
         bool withTests = !args.Contains("--no-tests");
@@ -34,10 +26,11 @@ internal static class TableBench
         Window(rows, hasDisplay, "snow level 10, drawn frame", "render", "snow", "10");
         Window(rows, hasDisplay, "desert level 10, drawn frame", "render", "desert", "10");
         Child(rows, "traffic");
-        Missing(rows, "busiest arena (50 cars), headless frame", "not on main yet: Racing is a placeholder screen");
-        Missing(rows, "busiest arena (50 cars), drawn frame", "not on main yet: Racing is a placeholder screen");
-        Missing(rows, "truck run, headless frame", "not on main yet: Thems is a placeholder screen");
-        foreach (string scene in BuiltScenes)
+        Child(rows, "rules");
+        Window(rows, hasDisplay, "arena 5, drawn frame", "render", "arena", "5");
+        Child(rows, "truck");
+        Window(rows, hasDisplay, "truck run, drawn frame", "render", "thems");
+        foreach (string scene in GameSession.SceneNamesForHelp())
         {
             Child(rows, "build", scene);
         }

@@ -46,11 +46,43 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void AHandlerThatThrowsOnAKeyPressIsCountedLikeAnyOtherGameError()
+    {
+        _runtime.ThrowBehaviourErrors = false;
+        _buttons["A"].Clicked += _ => throw new InvalidOperationException("no such screen");
+        Tap(Key.Enter);
+        Tap(Key.Enter);
+
+        Assert.Equal(1, _runtime.Errors.Count);
+        Assert.Equal(["A"], _clicks);
+    }
+
+    [Fact]
     public void ACanvasCanNameItsFirstFocus()
     {
         _canvas.FirstFocus = _buttons["D"];
         Tap(Key.Tab);
         Assert.Equal("D", FocusedName);
+    }
+
+    [Fact]
+    public void TheFirstFocusWinsOnceItCanBeFocusedUntilThePlayerMoves()
+    {
+        // D lies under a panel when the focus arrives, as a button still covered on a new screen.
+        var cover = new SceneObject(_runtime, "Cover", _canvas.Transform);
+        UiElement.AddTo(cover, new Vector2(0.5f, 0.5f), new Vector2(200f, -100f), new Vector2(200f, 100f));
+        cover.AddComponent<UiImage>();
+        _canvas.FirstFocus = _buttons["D"];
+        Tap(Key.Tab);
+        Assert.Equal("A", FocusedName);
+
+        cover.SetActive(false);
+        Step();
+        Assert.Equal("D", FocusedName);
+        Tap(Key.Up);
+        Assert.Equal("B", FocusedName);
+        Step();
+        Assert.Equal("B", FocusedName);
     }
 
     [Theory]
