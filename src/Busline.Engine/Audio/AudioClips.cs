@@ -20,10 +20,11 @@ public static class AudioClips
     public const string Chime = "chime";
     public const string Click = "click";
     public const string Coins = "coins";
+    public const string Squeal = "squeal";
 #pragma warning restore CS1591
 
     /// <summary>Every clip name.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins];
+    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Squeal];
 
     /// <summary>A clip's length in seconds, or 0 when there is no clip of that name.</summary>
     public static float Length(string name) => name switch
@@ -36,6 +37,7 @@ public static class AudioClips
         Chime => 1.2f,
         Click => 0.06f,
         Coins => 0.5f,
+        Squeal => 1f,
         _ => 0f,
     };
 
@@ -63,6 +65,7 @@ public static class AudioClips
                 Door => Hiss(t, u, ref noise),
                 Chime => Bell(t),
                 Click => Tick(t),
+                Squeal => Screech(t, ref noise),
                 _ => Jingle(t),
             };
         }
@@ -112,6 +115,14 @@ public static class AudioClips
         float tt = t - 0.35f;
         float second = tt > 0f ? MathF.Exp(-4f * tt) * MathF.Sin(MathF.Tau * 698.5f * tt) : 0f;
         return 0.4f * (first + second);
+    }
+
+    // The warble's rate and the tones are whole numbers per second, so the one-second loop closes.
+    private static float Screech(float t, ref Noise noise)
+    {
+        float warble = 6f * MathF.Sin(MathF.Tau * 7f * t);
+        float tone = MathF.Sin((MathF.Tau * 1150f * t) + warble) + (0.4f * MathF.Sin((MathF.Tau * 2300f * t) + (2f * warble)));
+        return 0.3f * (tone + (0.25f * noise.Smooth(0.5f)));
     }
 
     private static float Tick(float t) => 0.6f * MathF.Exp(-90f * t) * MathF.Sin(MathF.Tau * 1800f * t);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.Vehicles;
@@ -26,7 +27,7 @@ public static class BusRouteScene
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         LevelScreen.Build(runtime);
-        Camera(runtime, theme);
+        var shake = Camera(runtime, theme, options.Views);
 
         var wardrobe = new Wardrobe();
         var levels = new SceneObject?[sheets.Count];
@@ -40,6 +41,7 @@ public static class BusRouteScene
         for (int i = 0; i < buses.Length; i++)
         {
             buses[i] = Bus(runtime, BusSheets.All[i], i, options.Autoplay, wardrobe);
+            Feedback(runtime, buses[i]!, shake, options.Views);
         }
 
         setup.Levels = levels;
@@ -68,7 +70,23 @@ public static class BusRouteScene
         return parts.Root;
     }
 
-    private static void Camera(Runtime runtime, LevelTheme theme)
+    /// <summary>The knocks and tyres a player hears and feels.</summary>
+    private static void Feedback(Runtime runtime, SceneObject bus, CameraShake shake, ViewSettingsStore views)
+    {
+        var crash = new SceneObject(runtime, "CrashSound", bus.Transform).AddComponent<AudioSource>();
+        crash.Clip = AudioClips.Crash;
+        var feedback = bus.AddComponent<CrashFeedback>();
+        feedback.crashSound = crash;
+        feedback.shake = shake;
+        feedback.settings = views;
+
+        var squeal = new SceneObject(runtime, "SquealSound", bus.Transform).AddComponent<AudioSource>();
+        squeal.Clip = AudioClips.Squeal;
+        squeal.Loop = true;
+        bus.AddComponent<TyreSqueal>().squeal = squeal;
+    }
+
+    private static CameraShake Camera(Runtime runtime, LevelTheme theme, ViewSettingsStore views)
     {
         var obj = new SceneObject(runtime, "Main Camera");
         var camera = obj.AddComponent<Engine.Rendering.Camera>();
@@ -79,11 +97,15 @@ public static class BusRouteScene
         var follow = obj.AddComponent<SmooothCamera>();
         follow.distance = 15f;
         follow.height = 4.8f;
+        obj.AddComponent<CameraViews>().settings = views;
+        var shake = obj.AddComponent<CameraShake>();
+        shake.settings = views;
 
         var sun = new SceneObject(runtime, "Sun");
         sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Intensity = theme.IsSnowy ? 0.9f : 1.05f;
         light.Ambient = theme.IsSnowy ? new Color(0.52f, 0.56f, 0.64f) : new Color(0.5f, 0.46f, 0.42f);
+        return shake;
     }
 }

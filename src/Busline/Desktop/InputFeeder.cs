@@ -114,6 +114,15 @@ internal sealed class InputFeeder
         input.FeedGamepad(connected, _axes, _buttons);
     }
 
+    /// <summary>Passes rumble the game asked for to the pad, both motors alike.</summary>
+    public static void Rumble(GamepadRumble rumble)
+    {
+        if (rumble.TryTake(out float strength, out float seconds) && Raylib.IsGamepadAvailable(Gamepad))
+        {
+            Raylib.SetGamepadVibration(Gamepad, strength, strength, seconds);
+        }
+    }
+
     /// <summary>The raylib key that stands for an engine key.</summary>
     public static KeyboardKey RaylibKey(EngineKey key) => KeyMap[(int)key];
 
