@@ -1,6 +1,7 @@
+using System.Numerics;
 using Busline.Engine.Audio;
 using Busline.Engine.Core;
-using Busline.Engine.Vehicles;
+using Busline.Engine.Physics;
 
 namespace Busline.Game.Driving;
 
@@ -40,8 +41,7 @@ public sealed class TyreSqueal : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        var vehicle = SceneObject.GetComponent<VehicleController>();
-        var body = vehicle?.Body;
+        var body = SceneObject.GetComponent<RigidBody>();
         if (body is null)
         {
             return;
@@ -55,8 +55,9 @@ public sealed class TyreSqueal : Behaviour
             return;
         }
 
-        float pull = MathF.Abs(vehicle!.ForwardSpeed * body.AngularVelocity * (MathF.PI / 180f));
-        float slide = MathF.Abs(System.Numerics.Vector3.Dot(body.Velocity, Transform.Right));
+        var velocity = body.Velocity;
+        float pull = MathF.Abs(Vector3.Dot(velocity, Transform.Forward) * body.AngularVelocity * (MathF.PI / 180f));
+        float slide = MathF.Abs(Vector3.Dot(velocity, Transform.Right));
         Level = Share(pull, slide);
         if (!Component.Exists(squeal))
         {
