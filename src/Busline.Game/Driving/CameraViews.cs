@@ -28,13 +28,13 @@ public sealed class CameraViews : Behaviour
     public const float TopBehind = 5f;
 
     /// <summary>The cab view's eye above and ahead of the driver's seat, in the vehicle's space.</summary>
-    public static readonly Vector3 CabEye = new(0f, 1.25f, 0.45f);
+    public static readonly Vector3 CabEye = new(0.35f, 1.3f, 0.8f);
 
-    /// <summary>Where the stop view stands, in the vehicle's space: out from the door side, level with the gap between the doors.</summary>
-    public static readonly Vector3 StopEye = new(9f, 3.2f, -1.2f);
+    /// <summary>Where the stop view stands, in the vehicle's space: out from the door side and behind, above the pavement.</summary>
+    public static readonly Vector3 StopEye = new(6.5f, 4.2f, -10f);
 
-    /// <summary>What the stop view looks at, in the vehicle's space: the doors.</summary>
-    public static readonly Vector3 StopLook = new(1f, 1.2f, -2.4f);
+    /// <summary>What the stop view looks at, in the vehicle's space: the pavement by the doors.</summary>
+    public static readonly Vector3 StopLook = new(1.5f, 1f, -2f);
 
     /// <summary>How fast the camera swings to the doors and back, in shares of the way per second.</summary>
     public const float SwingSpeed = 0.8f;
@@ -42,6 +42,7 @@ public sealed class CameraViews : Behaviour
     /// <summary>The live settings: the view chosen and its distances.</summary>
     public ViewSettingsStore? settings;
 
+    private readonly SceneryOcclusion _scenery = new();
     private FollowCamera? _follow;
     private Camera? _camera;
     private float _yaw = float.NaN;
@@ -143,9 +144,12 @@ public sealed class CameraViews : Behaviour
             return;
         }
 
+        // A shelter or a house beside the stop brings the camera in front of it, as the follow camera does.
         float w = _swing * _swing * (3f - (2f * _swing));
+        var doors = vehicle.TransformPoint(StopLook);
         var eye = vehicle.TransformPoint(StopEye);
-        var look = Transform.LookRotation(vehicle.TransformPoint(StopLook) - eye, Vector3.UnitY);
+        eye = doors + ((eye - doors) * _scenery.ClearShare(Runtime, doors, eye));
+        var look = Transform.LookRotation(doors - eye, Vector3.UnitY);
         _followPosition = Transform.Position;
         _followRotation = Transform.Rotation;
         Transform.SetPositionAndRotation(Vector3.Lerp(_followPosition, eye, w), Quaternion.Slerp(_followRotation, look, w));
