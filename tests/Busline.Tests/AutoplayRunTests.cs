@@ -10,6 +10,8 @@ public sealed class AutoplayRunTests : IDisposable
     [Theory]
     [InlineData("1", "SnowLevels=3", "Snow")]
     [InlineData("0", "DesertLevels=1", "Desert")]
+    [InlineData("0", "DesertLevels=7", "Desert")]
+    [InlineData("0", "DesertLevels=10", "Desert")]
     public void AutoplayDrivesTheChosenLevelToItsEndAndTheLogSaysWin(string theme, string level, string scene)
     {
         var (code, output, _) = HeadlessRunTests.RunGame(

@@ -26,7 +26,7 @@ public sealed class Camera : Component
     /// <summary>When set, an endless ground of this colour lies at height 0.</summary>
     public Color? GroundColor { get; set; }
 
-    /// <summary>Among enabled cameras the highest depth draws.</summary>
+    /// <summary>Among enabled cameras the highest depth draws; of equals, the one made last.</summary>
     public float Depth { get; set; }
 
     /// <summary>Whether this camera may draw.</summary>

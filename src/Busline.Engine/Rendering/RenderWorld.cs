@@ -18,7 +18,10 @@ public sealed class RenderWorld
     /// <summary>Raised by one each time the static batches are rebuilt.</summary>
     public int StaticVersion { get; private set; }
 
-    /// <summary>The enabled camera on an active object with the highest depth (the first of equals), or null.</summary>
+    /// <summary>
+    /// The enabled camera on an active object with the highest depth, or null. Of equals the one
+    /// added last draws, so a camera copied at a new pose shows its view over the one it copies.
+    /// </summary>
     public Camera? ActiveCamera
     {
         get
@@ -27,7 +30,7 @@ public sealed class RenderWorld
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var c = _cameras[i];
-                if (c.Enabled && c.IsActive && (best is null || c.Depth > best.Depth))
+                if (c.Enabled && c.IsActive && (best is null || c.Depth >= best.Depth))
                 {
                     best = c;
                 }

@@ -3,24 +3,20 @@ using Busline.Engine.Core;
 using Busline.Engine.Input;
 using Busline.Engine.Rendering;
 using Busline.Game.Level;
+using Busline.Game.Settings;
 
 namespace Busline.Game.Driving;
 
 /// <summary>
-/// The driving camera's views, cycled by C or the pad's north button and remembered: the chase
-/// views are the scene's follow camera at two distances (so they keep its pull-in at walls), the
-/// top-down and cab views place the camera themselves. At a stop the chase views may swing round
-/// to the doors while passengers walk, and back when the bus leaves. It sits on the camera's
+/// The driving camera's views, cycled by the camera binding (C, or the pad's d-pad up) and
+/// remembered: the chase views are the scene's follow camera at two distances (so they keep its
+/// pull-in at walls), the top-down and cab views place the camera themselves. While the look-back
+/// binding is held the chase views look back from ahead of the vehicle; at a stop they may swing
+/// round to the doors while passengers walk, and back when the bus leaves. It sits on the camera's
 /// object after the follow camera, so it sees where the follow camera put the camera each frame.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {
-    /// <summary>The key that cycles the views.</summary>
-    public const Key CycleKey = Key.C;
-
-    /// <summary>The gamepad button that cycles the views.</summary>
-    public const GamepadButton CycleButton = GamepadButton.North;
-
     /// <summary>The top-down view's height above the vehicle, metres.</summary>
     public const float TopHeight = 30f;
 
@@ -87,7 +83,7 @@ public sealed class CameraViews : Behaviour
 
         _moved = false;
         var input = Runtime.Input;
-        if (input.WasKeyPressed(CycleKey) || input.WasButtonPressed(CycleButton))
+        if (input.WasActionPressed(InputAction.CycleCamera) && !SettingsLink.IsOpenOver(Runtime))
         {
             Cycle();
         }
@@ -139,19 +135,34 @@ public sealed class CameraViews : Behaviour
         bool atStop = current.StopSwing && Component.Exists(JControlledCar.mee) && JControlledCar.mee.IsActive
             && JControlledCar.mee.IsInvoking(nameof(JControlledCar.StopMove1));
         _swing = Math.Clamp(_swing + ((atStop ? SwingSpeed : -SwingSpeed) * dt), 0f, 1f);
-        if (_swing <= 0f)
+        bool lookBack = Runtime.Input.IsActionDown(InputAction.LookBack) && !SettingsLink.IsOpenOver(Runtime);
+        if (_swing <= 0f && !lookBack)
         {
             return;
         }
 
-        // A shelter or a house beside the stop brings the camera in front of it, as the follow camera does.
-        float w = _swing * _swing * (3f - (2f * _swing));
-        var doors = vehicle.TransformPoint(StopLook);
-        var eye = vehicle.TransformPoint(StopEye);
-        eye = doors + ((eye - doors) * _scenery.ClearShare(Runtime, doors, eye));
-        var look = Transform.LookRotation(doors - eye, Vector3.UnitY);
         _followPosition = Transform.Position;
         _followRotation = Transform.Rotation;
+        Vector3 eye;
+        Vector3 seen;
+        float w = 1f;
+        if (lookBack)
+        {
+            // The chase place turned round the vehicle: as far ahead and as high as the camera is behind.
+            seen = Component.Exists(_follow) && _follow.target is { } target && target.Owner.IsAlive ? target.Position : vehicle.Position;
+            var behind = _followPosition - seen;
+            eye = seen + new Vector3(-behind.X, behind.Y, -behind.Z);
+        }
+        else
+        {
+            w = _swing * _swing * (3f - (2f * _swing));
+            seen = vehicle.TransformPoint(StopLook);
+            eye = vehicle.TransformPoint(StopEye);
+        }
+
+        // A shelter or a house in the way brings the camera in front of it, as the follow camera does.
+        eye = seen + ((eye - seen) * _scenery.ClearShare(Runtime, seen, eye));
+        var look = Transform.LookRotation(seen - eye, Vector3.UnitY);
         Transform.SetPositionAndRotation(Vector3.Lerp(_followPosition, eye, w), Quaternion.Slerp(_followRotation, look, w));
         _placedPosition = Transform.Position;
         _placedRotation = Transform.Rotation;

@@ -10,7 +10,8 @@ namespace Busline.Game.Level;
 /// Plays a bus level with the autopilot: it sends the player's bus along the route's lane to the
 /// next stop and parks it in the bay, through the same controls a player uses, lets go while a stop
 /// holds the bus, and heads for the next stop once the bus is released. After the last stop it
-/// lets the level finish; a level without stops it finishes by driving into the destination.
+/// lets the level finish; a level without stops it finishes by driving into the destination, or
+/// leg by leg to its finish, hands off while a gate holds the bus or the controls are taken away.
 /// At a junction it waits short of the cross street until the cross traffic waits and the
 /// junction is clear for long enough to get the whole bus across.
 /// </summary>
@@ -34,6 +35,7 @@ public sealed class RouteAutoplay : Behaviour
     private readonly List<TrafficJunction> _junctions = [];
     private Autopilot? _pilot;
     private LevelRoute? _route;
+    private CourseLegs? _legs;
     private TrafficJunction? _committed;
     private int _headingFor;
 
@@ -49,6 +51,12 @@ public sealed class RouteAutoplay : Behaviour
         bool stopHolds = controls is not null && !controls.ActiveSelf;
         int next = JControlledCar.StopsReached + 1;
         int stops = _route!.StopCount;
+        if (_legs is not null)
+        {
+            DriveLegs(stopHolds);
+            return;
+        }
+
         if (stops == 0)
         {
             if (_headingFor == 0 && _route.Drives.Count > 0)
@@ -93,11 +101,37 @@ public sealed class RouteAutoplay : Behaviour
         if (!Component.Exists(_route) || !_route!.IsActive)
         {
             _route = Runtime.FindComponent<LevelRoute>();
+            _legs = _route?.SceneObject.GetComponent<CourseLegs>();
             _headingFor = 0;
             FindJunctions();
         }
 
         return _pilot is not null && _route is not null;
+    }
+
+    /// <summary>Drives the current leg; while the controls are away (a cut-scene) or a checkpoint holds the bus, hands off.</summary>
+    private void DriveLegs(bool controlsAway)
+    {
+        var body = _pilot!.Vehicle?.Body;
+        if (controlsAway || body is null || body.IsKinematic)
+        {
+            if (_pilot.Mode != AutopilotMode.Idle)
+            {
+                _pilot.Stop();
+            }
+
+            _headingFor = 0;
+            return;
+        }
+
+        int leg = _legs!.Current + 1;
+        if (_headingFor != leg && leg <= _legs.Drives.Count)
+        {
+            _headingFor = leg;
+            DriveTo(_legs.Drives[leg - 1]);
+        }
+
+        WaitAtJunctions();
     }
 
     private void FindJunctions()
@@ -163,14 +197,22 @@ public sealed class RouteAutoplay : Behaviour
         _pilot.HoldShortOf = hold;
     }
 
-    /// <summary>Sends the bus on a drive of the level, its points taken from the level's space to the world's.</summary>
+    /// <summary>
+    /// Sends the bus on a drive of the level, its points taken from the level's space to the
+    /// world's; points the bus has passed already (a drive taken up again mid-way) are left out.
+    /// </summary>
     private void DriveTo(RouteDrive drive)
     {
         var level = _route!.Transform;
         _waypoints.Clear();
+        var bus = _pilot!.Transform;
         for (int i = 0; i < drive.Waypoints.Count; i++)
         {
-            _waypoints.Add(level.TransformPoint(drive.Waypoints[i]));
+            var point = level.TransformPoint(drive.Waypoints[i]);
+            if (_waypoints.Count > 0 || Vector3.Dot(point - bus.Position, bus.Forward) > 4f)
+            {
+                _waypoints.Add(point);
+            }
         }
 
         _pilot!.ApproachLength = _route.Approach;

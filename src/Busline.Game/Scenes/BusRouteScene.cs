@@ -9,32 +9,43 @@ using Busline.Game.Content.Levels;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 
 namespace Busline.Game.Scenes;
 
 /// <summary>
 /// A theme scene of bus levels: the level setup first (so everything after it stays off until
 /// chosen), the level's screen, the camera and the sun, every level side by side under its own
-/// root, and the five buses. With autoplay the autopilot drives the chosen bus.
+/// root, and the five buses. With autoplay the autopilot drives the chosen bus. A theme may dress
+/// its levels with pieces of its own, wired to the scene's cameras, controls and fail panel.
 /// </summary>
 public static class BusRouteScene
 {
     /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
     public const float LevelSpacing = 1600f;
 
-    /// <summary>Builds the scene for a theme and its level sheets.</summary>
-    public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets)
+    /// <summary>The name of the follow camera the player drives by.</summary>
+    public const string DriveCameraName = "DriveCamera";
+
+    /// <summary>The name of the cut-scene camera, whose copies the cut-scenes look through.</summary>
+    public const string CutSceneCameraName = "Main Camera";
+
+    /// <summary>Builds the scene for a theme and its level sheets, each dressed by <paramref name="dressings"/> where it gives one.</summary>
+    public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
-        LevelScreen.Build(runtime);
-        var shake = Camera(runtime, theme, options.Views);
+        var screen = LevelScreen.Build(runtime);
+        screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
+        var driveCamera = Camera(runtime, theme, options.Views);
+        var stage = new LevelStage(driveCamera, CutSceneCamera(runtime, theme), screen.busControls!, LevelFailPanel.Build(runtime));
+        var shake = driveCamera.GetComponent<CameraShake>()!;
 
         var wardrobe = new Wardrobe();
         var levels = new SceneObject?[sheets.Count];
         var spawns = new Transform?[sheets.Count];
         for (int i = 0; i < sheets.Count; i++)
         {
-            (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f));
+            (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f), dressings?.Invoke(sheets[i]), stage);
         }
 
         var buses = new SceneObject?[BusSheets.All.Count];
@@ -58,6 +69,7 @@ public static class BusRouteScene
         var parts = BusBuilder.Build(runtime, sheet, index + 1, new Vector3(-40f - (index * 8f), 0f, -40f), wardrobe);
         var route = parts.Root.AddComponent<JControlledCar>();
         route.CharactersInBus = parts.CharactersInBus;
+        parts.Root.AddComponent<Checkpointstop>();
         var doors = parts.Root.AddComponent<openDoors>();
         doors.frontDoor1 = parts.FrontDoor;
         doors.backDoor1 = parts.BackDoor;
@@ -86,14 +98,12 @@ public static class BusRouteScene
         bus.AddComponent<TyreSqueal>().squeal = squeal;
     }
 
-    private static CameraShake Camera(Runtime runtime, LevelTheme theme, ViewSettingsStore views)
+    /// <summary>The follow camera with its views and shake, which draws over the cut-scene camera whenever both are on.</summary>
+    private static SceneObject Camera(Runtime runtime, LevelTheme theme, ViewSettingsStore views)
     {
-        var obj = new SceneObject(runtime, "Main Camera");
-        var camera = obj.AddComponent<Engine.Rendering.Camera>();
-        camera.SkyColor = theme.Sky;
-        camera.HorizonColor = theme.Horizon;
-        camera.GroundColor = theme.Ground;
-        camera.FarClip = 380f;
+        var obj = new SceneObject(runtime, DriveCameraName);
+        var camera = Sky(obj, theme);
+        camera.Depth = 1f;
         var follow = obj.AddComponent<SmooothCamera>();
         follow.distance = 15f;
         follow.height = 4.8f;
@@ -106,6 +116,26 @@ public static class BusRouteScene
         var light = sun.AddComponent<DirectionalLight>();
         light.Intensity = theme.IsSnowy ? 0.9f : 1.05f;
         light.Ambient = theme.IsSnowy ? new Color(0.52f, 0.56f, 0.64f) : new Color(0.5f, 0.46f, 0.42f);
-        return shake;
+        return obj;
+    }
+
+    /// <summary>The cut-scene camera, off until a cut-scene: the cut-scenes look through copies of it placed where each wants.</summary>
+    private static SceneObject CutSceneCamera(Runtime runtime, LevelTheme theme)
+    {
+        var obj = new SceneObject(runtime, CutSceneCameraName);
+        Sky(obj, theme).FieldOfView = 55f;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>A camera under the theme's sky, over its ground.</summary>
+    internal static Engine.Rendering.Camera Sky(SceneObject obj, LevelTheme theme)
+    {
+        var camera = obj.AddComponent<Engine.Rendering.Camera>();
+        camera.SkyColor = theme.Sky;
+        camera.HorizonColor = theme.Horizon;
+        camera.GroundColor = theme.Ground;
+        camera.FarClip = 380f;
+        return camera;
     }
 }

@@ -88,7 +88,7 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void TheActiveCameraIsTheEnabledOneWithTheHighestDepth()
+    public void TheActiveCameraIsTheEnabledOneWithTheHighestDepthAndOfEqualsTheNewest()
     {
         Camera Add(string name, float depth)
         {
@@ -104,7 +104,10 @@ public class RenderWorldTests
         Assert.Same(close, _runtime.Rendering.ActiveCamera);
         close.Enabled = false;
         Assert.Same(main, _runtime.Rendering.ActiveCamera);
+        var copy = main.SceneObject.Clone().GetComponent<Camera>();
+        Assert.Same(copy, _runtime.Rendering.ActiveCamera);
         main.SceneObject.SetActive(false);
+        copy!.Enabled = false;
         Assert.Same(first, _runtime.Rendering.ActiveCamera);
     }
 

@@ -106,15 +106,15 @@ public sealed class CameraViewsTests : IDisposable
         Assert.Equal(CameraView.NearChase, views.View);
         float nearDistance = follow.distance;
 
-        Press(CameraViews.CycleKey);
+        Press(Key.C);
         Assert.Equal(CameraView.FarChase, views.View);
         Assert.True(follow.Enabled);
         Assert.Equal(nearDistance * ViewSettings.FarShare, follow.distance, 3);
 
-        Press(CameraViews.CycleButton);
+        Press(GamepadButton.DpadUp);
         Assert.Equal(CameraView.TopDown, views.View);
         Assert.False(follow.Enabled);
-        Press(CameraViews.CycleKey);
+        Press(Key.C);
         Assert.Equal(CameraView.Cab, views.View);
         Assert.Equal(CameraView.Cab, ViewSettings.Load(FilePath, out string? problem).View);
         Assert.Null(problem);
@@ -123,7 +123,7 @@ public sealed class CameraViewsTests : IDisposable
         var again = ViewSettingsStore.Open(FilePath, readOnly: false, _runtime.Log);
         Assert.Equal(CameraView.Cab, again.Current.View);
 
-        Press(CameraViews.CycleKey);
+        Press(Key.C);
         Assert.Equal(CameraView.NearChase, views.View);
         Assert.True(follow.Enabled);
         Assert.Equal(nearDistance, follow.distance, 3);
@@ -135,7 +135,7 @@ public sealed class CameraViewsTests : IDisposable
         var store = ViewSettingsStore.Open(FilePath, readOnly: true, _runtime.Log);
         var (views, _, _) = Rig(store);
         Host.Step();
-        Press(CameraViews.CycleKey);
+        Press(Key.C);
         Assert.Equal(CameraView.FarChase, views.View);
         Assert.False(File.Exists(FilePath));
     }
@@ -171,6 +171,29 @@ public sealed class CameraViewsTests : IDisposable
         car.CancelInvoke(nameof(JControlledCar.StopMove1));
         Host.StepSeconds(3);
         Assert.Equal(0f, views.Swing);
+        Assert.True(Vector3.Distance(chase, camera.Transform.Position) < 0.01f, $"camera at {camera.Transform.Position}, chase at {chase}");
+    }
+
+    [Fact]
+    public void HoldingLookBackLooksBackFromAheadAndLettingGoReturnsToTheChase()
+    {
+        var (_, follow, camera) = Rig(new ViewSettingsStore(ViewSettings.Default));
+        _bus.Transform.Position = new Vector3(-20f, 0f, 5f);
+        _bus.Transform.EulerAngles = new Vector3(0f, 60f, 0f);
+        Host.StepSeconds(4);
+        var chase = camera.Transform.Position;
+        var target = follow.target!.Position;
+
+        var key = _runtime.Input.Bindings.GetKey(InputAction.LookBack, 0);
+        _runtime.Input.FeedKey(key, true);
+        Host.Step(2);
+        var ahead = camera.Transform.Position - target;
+        Assert.True(Vector3.Dot(ahead, _bus.Transform.Forward) > 5f, $"camera at {camera.Transform.Position}, bus at {_bus.Transform.Position}");
+        Assert.Equal(Vector3.Distance(chase, target), ahead.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(target - camera.Transform.Position), camera.Transform.Forward) > 0.999f);
+
+        _runtime.Input.FeedKey(key, false);
+        Host.Step(2);
         Assert.True(Vector3.Distance(chase, camera.Transform.Position) < 0.01f, $"camera at {camera.Transform.Position}, chase at {chase}");
     }
 

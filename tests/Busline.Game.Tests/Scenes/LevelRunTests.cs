@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
 using Busline.Game.Content.Buses;
+using Busline.Game.Content.Desert;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Traffic;
 using Busline.Game.Core;
@@ -105,6 +106,112 @@ public class LevelRunTests
         Assert.True(crossedOpen.Count == 0, "in a junction while its cross traffic went: " + string.Join(", ", crossedOpen.Distinct()));
     }
 
+    private const int RaceLevel = 7;
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void TheAutopilotDrivesEachDesertRunThroughItsGatesToTheFinishAndWins(int level)
+    {
+        var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
+        ThemeScenes.Open(game, 0, level, bus: level % 5);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var runtime = game.Runtime;
+        var bus = runtime.FindWithTag("Player")!;
+        var body = bus.GetComponent<RigidBody>()!;
+        var knocks = bus.AddComponent<ObstacleKnocks>();
+        var legs = runtime.FindComponent<CourseLegs>()!;
+        var course = DesertLevels.CourseOf(level)!;
+        var controls = ControlsActivate.instance!.busControls!;
+        var fail = runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var finish = legs.Transform.Find(course.Finish == FinishKind.Destination ? JControlledCar.DestinationName : "Finish")!.Owner;
+        bool revealed = course.CutScene is not null || course.StagCrossing is not null;
+        Assert.Equal(!revealed, finish.ActiveSelf);
+        bool shownBeforeCutScene = false;
+        var goal = runtime.FindComponent<GoalPointer>()!.distanceText!;
+        host.Step();
+        Assert.StartsWith(revealed ? "Gate " : "Finish ", goal.Text, StringComparison.Ordinal);
+        string lastGoal = goal.Text;
+        int holds = 0;
+        int cutScenes = 0;
+        bool wasHeld = false;
+        bool wasAway = false;
+        double? closingShot = null;
+        var rival = runtime.Find("Rival");
+        var rivalStart = rival?.Transform.Position ?? Vector3.Zero;
+        float rivalAtWin = 0f;
+        int frames = 0;
+        while (runtime.Scenes.ActiveName != SceneNames.Win && frames++ < 400 * 50)
+        {
+            host.Step();
+            if (!bus.IsAlive)
+            {
+                break;
+            }
+
+            holds += body.IsKinematic && !wasHeld ? 1 : 0;
+            wasHeld = body.IsKinematic;
+            shownBeforeCutScene |= revealed && cutScenes == 0 && controls.ActiveSelf && finish.ActiveSelf;
+            lastGoal = goal.Text;
+            cutScenes += !controls.ActiveSelf && !wasAway ? 1 : 0;
+            wasAway = !controls.ActiveSelf;
+            if (closingShot is null && runtime.Find("ClosingCamera") is not null)
+            {
+                closingShot = runtime.Time.Time;
+            }
+
+            Assert.False(fail.ActiveSelf, $"level {level} failed at {runtime.Time.Time:0} s");
+            if (rival is not null && rival.IsAlive)
+            {
+                rivalAtWin = Vector3.Distance(rivalStart, rival.Transform.Position);
+            }
+        }
+
+        Assert.True(runtime.Scenes.ActiveName == SceneNames.Win,
+            $"level {level} not won after {runtime.Time.Time:0} s: leg {legs.Current + 1} of {legs.Drives.Count}, bus at {bus.Transform.Position}, {knocks.What.Count} knocks");
+        Assert.True(knocks.Obstacles + knocks.Traffic == 0, $"level {level}: {knocks.What.Count} knocks, won at {runtime.Time.Time:0} s: {string.Join("; ", knocks.What)}");
+        Assert.Equal(course.Checkpoints.Length, holds);
+        Assert.Equal((course.CutScene is null ? 0 : 1) + (course.StagCrossing is null ? 0 : 1), cutScenes);
+        Assert.False(shownBeforeCutScene, "the finish showed before the cut-scene revealed it");
+        Assert.StartsWith("Finish ", lastGoal, StringComparison.Ordinal);
+        if (course.Finish == FinishKind.ClosingShot)
+        {
+            Assert.InRange(runtime.Time.Time - closingShot!.Value, 5.45, 5.6);
+        }
+
+        if (course.Finish == FinishKind.Race)
+        {
+            Assert.True(rivalAtWin > 300f, $"the rival had driven only {rivalAtWin:0} m when the bus won");
+        }
+    }
+
+    [Fact]
+    public void ABusThatDawdlesLosesTheRaceToTheRivalAndSeesTheFailPanel()
+    {
+        var game = new GameFixture();
+        ThemeScenes.Open(game, 0, RaceLevel, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step();
+        var fail = game.Runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var rival = game.Runtime.Find("Rival")!;
+        var start = rival.Transform.Position;
+        host.StepUntil(() => fail.ActiveSelf, 200 * 50, "the rival to reach the finish first");
+
+        Assert.NotEqual(SceneNames.Win, game.Runtime.Scenes.PendingName ?? game.Runtime.Scenes.ActiveName);
+        Assert.False(ControlsActivate.instance!.busControls!.ActiveSelf);
+        Assert.True(Vector3.Distance(start, rival.Transform.Position) > 500f);
+        host.StepSeconds(3);
+        Assert.Equal(SceneNames.Desert, game.Runtime.Scenes.ActiveName);
+    }
+
     /// <summary>Counts the bus's collisions with obstacles and with traffic.</summary>
     private sealed class ObstacleKnocks : Behaviour
     {
@@ -112,16 +219,20 @@ public class LevelRunTests
 
         public int Traffic { get; private set; }
 
+        public List<string> What { get; } = [];
+
         protected override void OnCollisionStart(Collision collision)
         {
             if (collision.SceneObject.Tag == "obstacle")
             {
                 Obstacles++;
+                What.Add($"{collision.SceneObject.Name} at {collision.SceneObject.Transform.LocalPosition} t={Runtime.Time.Time:0}");
             }
 
             if (collision.SceneObject.GetComponent<NewAiWaypath>() is not null)
             {
                 Traffic++;
+                What.Add($"{collision.SceneObject.Name} t={Runtime.Time.Time:0}");
             }
         }
     }

@@ -38,6 +38,35 @@ public class LevelScreenTests
     private RouteHud Hud => _game.Runtime.FindComponent<RouteHud>()!;
 
     [Fact]
+    public void TheTopButtonsAndTheDashboardAreHiddenFromTheStartWhileTheDrivingControlsShow()
+    {
+        var groups = ControlsActivate.instance!;
+        Assert.Same(groups, _game.Runtime.FindComponent<ControlsActivate>());
+        Assert.True(groups.topbtns!.IsAlive && groups.dashbords!.IsAlive);
+        Assert.False(groups.topbtns.ActiveSelf);
+        Assert.False(groups.dashbords.ActiveSelf);
+        Assert.True(groups.busControls!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, 90f)]
+    [InlineData(-90f, -90f)]
+    public void TheGoalReadoutGivesTheDistanceToTheNextStopAndItsArrowTurnsTowardIt(float busTurn, float arrowTurn)
+    {
+        var pointer = _game.Runtime.FindComponent<GoalPointer>()!;
+        var route = _game.Runtime.FindComponent<LevelRoute>()!;
+        var stop = route.Transform.TransformPoint(route.Drives[0].Center);
+        _bus.Transform.Position = stop - new Vector3(0f, 0f, 87f);
+        _bus.Transform.Rotation = Euler.ToQuaternion(0f, busTurn, 0f);
+        _game.Host.Step();
+
+        float distance = Vector3.Distance(stop with { Y = 0f }, _bus.Transform.Position with { Y = 0f });
+        Assert.Equal($"Stop {(int)distance / 10 * 10} m", pointer.distanceText!.Text);
+        Assert.Equal(arrowTurn, Euler.DeltaAngle(0f, pointer.arrow!.Transform.LocalEulerAngles.Z), 1);
+    }
+
+    [Fact]
     public void HoldingGasDrivesTheBusAndBrakeSlowsItTheReadoutsFollow()
     {
         Assert.Equal(("0 km/h", "Stops 0/3"), (Hud.speedText!.Text, Hud.stopsText!.Text));
@@ -120,6 +149,43 @@ public class LevelScreenTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhateverDrivesTheBusTheWheelTurnsWithItsSteeringAndThePedalsLight(bool gamepad)
+    {
+        var picture = _game.Runtime.FindComponent<SteeringWheelPicture>()!;
+        var gas = _game.Runtime.Find("Gas")!.GetComponent<DrivingButton>()!;
+        var brake = _game.Runtime.Find("Brake")!.GetComponent<DrivingButton>()!;
+        var axes = new float[Enum.GetValues<GamepadAxis>().Length];
+        var buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+        if (gamepad)
+        {
+            axes[(int)GamepadAxis.RightTrigger] = 0.6f;
+            axes[(int)GamepadAxis.LeftX] = -0.8f;
+            Input.FeedGamepad(true, axes, buttons);
+        }
+        else
+        {
+            Input.FeedKey(Key.Up, true);
+            Input.FeedKey(Key.Left, true);
+        }
+
+        _game.Host.StepSeconds(0.5);
+        Assert.True(gas.IsLit && !brake.IsLit);
+        Assert.NotEqual(gas.restColor, gas.face!.Color);
+        Assert.True(picture.ShownAngle > 30f, $"wheel at {picture.ShownAngle:0}");
+        Assert.Equal(0f, Euler.DeltaAngle(picture.ShownAngle, ItemOf("SteeringWheel").Rotation), 1f);
+
+        Input.FeedKey(Key.Up, false);
+        Input.FeedKey(Key.Left, false);
+        Input.FeedGamepad(true, new float[axes.Length], buttons);
+        _game.Host.StepSeconds(1);
+        Assert.False(gas.IsLit);
+        Assert.Equal(gas.restColor, gas.face!.Color);
+        Assert.Equal(0f, picture.ShownAngle);
+    }
+
+    [Theory]
     [InlineData(Key.Left, -1f)]
     [InlineData(Key.Right, 1f)]
     public void TheArrowKeysDriveAndSteerTheChosenBus(Key turn, float sign)
@@ -127,9 +193,9 @@ public class LevelScreenTests
         float heading = _bus.Transform.EulerAngles.Y;
         Input.FeedKey(Key.Up, true);
         Input.FeedKey(turn, true);
-        _game.Host.StepSeconds(4);
-        Assert.True(_vehicle.SpeedKmh > 5f);
-        Assert.True(sign * Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) > 5f);
+        _game.Host.StepSeconds(2.5);
+        Assert.True(_vehicle.SpeedKmh > 5f, $"{_vehicle.SpeedKmh:0.0} km/h");
+        Assert.True(sign * Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) > 5f, $"{Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y)} at {_vehicle.SpeedKmh}");
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public class ThemeSceneTests
     [InlineData(2)]
     [InlineData(6)]
     [InlineData(10)]
-    public void ADesertLevelWithoutStopsIsPlacedWithoutLookupsAndAutoplayDrivesIntoItsDestination(int level)
+    public void ADesertLevelWithoutStopsIsPlacedWithoutLookupsAndAutoplayFinishesIt(int level)
     {
         var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
         ThemeScenes.Open(game, 0, level, bus: 0);
@@ -127,7 +127,7 @@ public class ThemeSceneTests
         Assert.True(setup.Levels[level - 1]!.ActiveSelf);
         Assert.Null(setup.BusStopTriggers1);
         Assert.Null(setup.busStopBusPosition1);
-        host.StepUntil(() => game.Runtime.Scenes.ActiveName == SceneNames.Win, 120 * 50, $"desert level {level} won at its destination");
+        host.StepUntil(() => game.Runtime.Scenes.ActiveName == SceneNames.Win, 400 * 50, $"desert level {level} won at its finish");
         Assert.Equal(0, JControlledCar.StopsReached);
     }
 

@@ -24,12 +24,12 @@ public static class LevelBuilder
     public const string SpawnName = "SpawnPoint";
 
     // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
-    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions)>> Roads = new();
+    private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme, LevelDressing?), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions)>> Roads = new();
 
-    /// <summary>Builds the level as a root object at <paramref name="origin"/>; returns the root and its start pose.</summary>
-    public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin)
+    /// <summary>Builds the level as a root object at <paramref name="origin"/>, with the theme's own dressing if it has one; returns the root and its start pose.</summary>
+    public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin, LevelDressing? dressing = null, LevelStage? stage = null)
     {
-        var (path, roadPieces, markings, drives, junctions) = Roads.GetOrAdd((sheet, theme), static key => new(() => LayRoad(key.Item1, key.Item2))).Value;
+        var (path, roadPieces, markings, drives, junctions) = Roads.GetOrAdd((sheet, theme, dressing), static key => new(() => LayRoad(key.Item1, key.Item2, key.Item3))).Value;
         var root = new SceneObject(runtime, $"Level{sheet.Number}");
         root.Transform.Position = origin;
         root.AddComponent(new LevelRoute { StopCount = sheet.Stops.Length, Drives = drives, Approach = RouteDrives.Approach });
@@ -59,6 +59,11 @@ public static class LevelBuilder
             JunctionBuilder.Build(runtime, root.Transform, path, theme, junctions[j], j, sheet.Seed);
         }
 
+        if (dressing is not null && stage is not null)
+        {
+            dressing.Dress(site, stage);
+        }
+
         scenery.Obstacles();
         people.Walkers();
         people.Bystanders();
@@ -72,11 +77,11 @@ public static class LevelBuilder
         return (root, spawn.Transform);
     }
 
-    private static (RoutePath, Mesh[], Mesh, RouteDrive[], float[]) LayRoad(LevelSheet sheet, LevelTheme theme)
+    private static (RoutePath, Mesh[], Mesh, RouteDrive[], float[]) LayRoad(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing)
     {
         var path = new RoutePath(sheet.Route);
         var road = new RoadBuilder(path, theme);
-        var junctions = JunctionSpots.Of(sheet, path);
+        var junctions = JunctionSpots.Of(sheet, path, dressing is null ? null : dressing.Claims);
         return (path, road.Build(JunctionSpots.OpenSides(junctions)), road.Paint("markings", r => StopBuilder.PaintMarkings(r, path, sheet)), RouteDrives.Of(sheet, path), junctions);
     }
 

@@ -32,8 +32,8 @@ public static class RouteDrives
         return drives;
     }
 
-    /// <summary>Parks at <paramref name="stop"/> (a bay, or the destination), along the lane from just past <paramref name="from"/>.</summary>
-    private static RouteDrive Drive(RoutePath path, float from, float stop, float side, float length, float width)
+    /// <summary>Parks at <paramref name="stop"/> (a bay, or the destination), along a lane (the right one unless told) from just past <paramref name="from"/>.</summary>
+    internal static RouteDrive Drive(RoutePath path, float from, float stop, float side, float length, float width, float lane = RoadSection.Lane)
     {
         float end = stop - Approach - 4f;
         var waypoints = new List<Vector3>();
@@ -41,11 +41,11 @@ public static class RouteDrives
         path.CutsBetween(from + 6f, end, cuts);
         for (int i = 0; i < cuts.Count; i++)
         {
-            waypoints.Add(path.PositionAt(cuts[i], RoadSection.Lane));
+            waypoints.Add(path.PositionAt(cuts[i], lane));
             float next = i + 1 < cuts.Count ? cuts[i + 1] : cuts[i];
             for (float at = cuts[i] + PointSpacing; at < next - 1f; at += PointSpacing)
             {
-                waypoints.Add(path.PositionAt(at, RoadSection.Lane));
+                waypoints.Add(path.PositionAt(at, lane));
             }
         }
 

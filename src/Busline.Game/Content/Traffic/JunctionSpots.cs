@@ -19,14 +19,14 @@ public static class JunctionSpots
     /// <summary>How many junctions a level asks for.</summary>
     public static int Wanted(int level) => level <= 3 ? 1 : level <= 7 ? 2 : 3;
 
-    /// <summary>Distances along the route of the level's junctions, in route order.</summary>
-    public static float[] Of(LevelSheet sheet, RoutePath path)
+    /// <summary>Distances along the route of the level's junctions, in route order, none where <paramref name="claimed"/> keeps the road to itself.</summary>
+    public static float[] Of(LevelSheet sheet, RoutePath path, Func<float, bool>? claimed = null)
     {
         var found = new List<float>();
         int wanted = Wanted(sheet.Number);
         for (float at = 60f; at < path.Length - 45f && found.Count < wanted; at += Step)
         {
-            if ((found.Count == 0 || at - found[^1] >= Apart) && Fits(sheet, path, at))
+            if ((found.Count == 0 || at - found[^1] >= Apart) && claimed?.Invoke(at) != true && Fits(sheet, path, at))
             {
                 found.Add(at);
             }
