@@ -35,7 +35,9 @@ public static class BusRouteScene
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
-        screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
+        var link = screen.SceneObject.AddComponent<Settings.SettingsLink>();
+        link.file = options.Settings;
+        link.views = options.Views;
         var driveCamera = Camera(runtime, theme, options.Views);
         var stage = new LevelStage(driveCamera, CutSceneCamera(runtime, theme), screen.busControls!, LevelFailPanel.Build(runtime));
         var shake = driveCamera.GetComponent<CameraShake>()!;
