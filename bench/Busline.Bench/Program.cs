@@ -23,6 +23,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["table"] = TableBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
+    ["truck"] = TruckSceneBench.Run,
     ["idle"] = IdleMenuBench.Run,
 };
 

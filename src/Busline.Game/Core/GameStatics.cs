@@ -35,5 +35,14 @@ public static class GameStatics
         Frontend.Menuanim.instance = null;
         Frontend.Menubtn.instance = null;
         Frontend.ScreenBack.Reset();
+        Truck.newsmoothfollow.myScript = null;
+        Truck.newsmoothfollow.selectedtruck = string.Empty;
+        Truck.newsmoothfollow.startTime = 0f;
+        Truck.newsmoothfollow.restSeconds = 0f;
+        Truck.newsmoothfollow.roundedRestSeconds = 0;
+        Truck.newsmoothfollow.displayMinutes = 0;
+        Truck.newsmoothfollow.displaySeconds = 0;
+        Truck.MenuGUI_FT.myScript = null;
+        Truck.MenuGUI_FT.freeModeActivated = false;
     }
 }

@@ -111,10 +111,7 @@ public static class MenuScene
         var career = Button(runtime, p, "CareerButton", "Career", MenuIcons.Flag, TopCenter, new Vector2(0f, -110f), new Vector2(440f, 74f), Green, panel, nameof(menubtns.Carrermode));
         Button(runtime, p, "DestructionButton", "Destruction", MenuIcons.Crash, TopCenter, new Vector2(0f, -196f), new Vector2(440f, 74f), Red, panel, nameof(menubtns.Distructionmode));
         Button(runtime, p, "GarageButton", "Bus garage", MenuIcons.Bus, TopCenter, new Vector2(0f, -282f), new Vector2(440f, 74f), Blue, panel, nameof(menubtns.Play));
-        var trucks = Button(runtime, p, "TruckButton", "Trucks", MenuIcons.Truck, TopCenter, new Vector2(0f, -368f), new Vector2(440f, 74f), Orange, panel, nameof(menubtns.Play));
-
-        // The truck menu has no scene yet: its button waits, hidden.
-        trucks.SetActive(false);
+        Button(runtime, p, "TruckButton", "Trucks", MenuIcons.Truck, TopCenter, new Vector2(0f, -368f), new Vector2(440f, 74f), Orange, panel, nameof(menubtns.Truckmode));
         Button(runtime, p, "ModeStoreButton", "Store", MenuIcons.Store, BottomCenter, new Vector2(-112f, 24f), new Vector2(210f, 70f), Orange, panel, nameof(menubtns.Store));
         Button(runtime, p, "ModeBackButton", "Back", MenuIcons.Left, BottomCenter, new Vector2(112f, 24f), new Vector2(210f, 70f), Grey, root, nameof(PopupSwitch.Hide));
         var close = root.AddComponent<PopupSwitch>();

@@ -38,12 +38,12 @@ public class MenuTests
     }
 
     [Fact]
-    public void TheModeMenuOpensFromTheMenuAndLeadsToCareerDestructionAndTheGarageWithTheTruckButtonHidden()
+    public void TheModeMenuOpensFromTheMenuAndLeadsToCareerDestructionTheGarageAndTheTrucks()
     {
         var game = FrontendGame.OpenAt(SceneNames.Menu);
         MenuInput.Click(game, "ModesButton");
         Assert.True(FrontendGame.Shown(game, "ModePanel"));
-        Assert.False(FrontendGame.Shown(game, "TruckButton"));
+        Assert.True(FrontendGame.Shown(game, "TruckButton"));
 
         MenuInput.Click(game, "CareerButton");
         game.WaitForScene(SceneNames.Loading, 1f);
