@@ -185,6 +185,7 @@ public sealed class WindowHost
                 }
 
                 _runtime.Frame(dt);
+                input.Rumble(_runtime.Input.Rumble);
             }
             else if (wasFocused && !closing)
             {
