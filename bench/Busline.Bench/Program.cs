@@ -21,6 +21,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["desert"] = DesertSceneBench.Run,
     ["build"] = SceneBuildBench.Run,
     ["table"] = TableBench.Run,
+    ["soak"] = SoakBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
     ["truck"] = TruckSceneBench.Run,

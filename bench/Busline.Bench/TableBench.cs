@@ -37,7 +37,7 @@ internal static class TableBench
 
         Child(rows, "physics");
         Window(rows, hasDisplay, "start-up to the first drawn menu", "startup", "5");
-        Missing(rows, "soak: 20 levels on autoplay, memory", "not measured yet");
+        Child(rows, "soak");
         if (withTests)
         {
             TestSuite(rows);
