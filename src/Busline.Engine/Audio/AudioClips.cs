@@ -20,10 +20,11 @@ public static class AudioClips
     public const string Chime = "chime";
     public const string Click = "click";
     public const string Coins = "coins";
+    public const string Beep = "beep";
 #pragma warning restore CS1591
 
     /// <summary>Every clip name.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins];
+    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Beep];
 
     /// <summary>A clip's length in seconds, or 0 when there is no clip of that name.</summary>
     public static float Length(string name) => name switch
@@ -36,6 +37,7 @@ public static class AudioClips
         Chime => 1.2f,
         Click => 0.06f,
         Coins => 0.5f,
+        Beep => 0.09f,
         _ => 0f,
     };
 
@@ -63,6 +65,7 @@ public static class AudioClips
                 Door => Hiss(t, u, ref noise),
                 Chime => Bell(t),
                 Click => Tick(t),
+                Beep => Pip(t, u),
                 _ => Jingle(t),
             };
         }
@@ -115,6 +118,9 @@ public static class AudioClips
     }
 
     private static float Tick(float t) => 0.6f * MathF.Exp(-90f * t) * MathF.Sin(MathF.Tau * 1800f * t);
+
+    // A parking sensor's pip: a pure tone with soft ends, so quick repeats do not click.
+    private static float Pip(float t, float u) => 0.5f * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.Tau * 1320f * t);
 
     private static float Jingle(float t)
     {

@@ -61,6 +61,7 @@ public static class LevelScreen
         Goal(runtime, dashboard.Transform);
         groups.topbtns = new SceneObject(runtime, "TopButtons", screen.Transform);
         groups.dashbords = new SceneObject(runtime, "Dashboards", screen.Transform);
+        Aids.AidsScreen.Build(runtime, screen.Transform);
         return groups;
     }
 

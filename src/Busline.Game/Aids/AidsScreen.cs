@@ -1,0 +1,104 @@
+using System.Numerics;
+using Busline.Engine.Audio;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.UI;
+
+namespace Busline.Game.Aids;
+
+/// <summary>The player aids' part of a level's screen: the docking guide's panel, with its sonar.</summary>
+public static class AidsScreen
+{
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.66f);
+    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color TickGreen = new(0.3f, 0.95f, 0.42f);
+
+    /// <summary>Builds the aids under the level screen's canvas.</summary>
+    public static void Build(Runtime runtime, Transform screen)
+    {
+        var aids = new SceneObject(runtime, "Aids", screen);
+        UiElement.Stretch(aids);
+        Guide(runtime, aids.Transform);
+    }
+
+    private static void Guide(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "DockingGuide", parent);
+        UiElement.Stretch(holder);
+        var guide = holder.AddComponent<DockingGuide>();
+        var sonar = holder.AddComponent<AudioSource>();
+        sonar.Clip = AudioClips.Beep;
+        sonar.Volume = 0.5f;
+        guide.sonar = sonar;
+
+        var panel = new SceneObject(runtime, "GuidePanel", holder.Transform);
+        // Low between the wheel and the pedals, where it hides neither the road ahead nor the stop.
+        UiElement.AddTo(panel, new Vector2(0.5f, 0f), new Vector2(-44f, 24f), new Vector2(430f, 120f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 16f;
+        back.CatchesTouches = false;
+        guide.panel = panel;
+        guide.front = Bar(runtime, panel.Transform, "FRONT", -32f);
+        guide.rear = Bar(runtime, panel.Transform, "REAR", 32f);
+    }
+
+    /// <summary>A row: the marker's name, the bar, and at its right end the metres to go or a tick.</summary>
+    private static DockingBar Bar(Runtime runtime, Transform panel, string name, float y)
+    {
+        var row = new SceneObject(runtime, name + "Bar", panel);
+        UiElement.AddTo(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -y * 0.9f), new Vector2(406f, 46f));
+        var bar = row.AddComponent<DockingBar>();
+
+        var label = new SceneObject(runtime, "Label", row.Transform);
+        UiElement.AddTo(label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 44f));
+        var text = label.AddComponent<UiText>();
+        text.Text = name;
+        text.FontSize = 24f;
+        text.Alignment = TextAlignment.MiddleLeft;
+
+        var track = new SceneObject(runtime, "Track", row.Transform);
+        UiElement.AddTo(track, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(190f, 22f));
+        Rounded(track, Track);
+        var fill = new SceneObject(runtime, "Fill", track.Transform);
+        UiElement.Stretch(fill);
+        bar.fill = Rounded(fill, Color.White);
+        bar.fill.Fill = ImageFill.Horizontal;
+
+        var distance = new SceneObject(runtime, "Distance", row.Transform);
+        UiElement.AddTo(distance, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 44f));
+        bar.distance = distance.AddComponent<UiText>();
+        bar.distance.FontSize = 26f;
+        bar.distance.Alignment = TextAlignment.MiddleRight;
+        bar.tick = Tick(runtime, row.Transform);
+        return bar;
+    }
+
+    /// <summary>A tick drawn from two strokes, so it needs no glyph the font may lack.</summary>
+    private static SceneObject Tick(Runtime runtime, Transform row)
+    {
+        var tick = new SceneObject(runtime, "Tick", row);
+        UiElement.AddTo(tick, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(44f, 44f));
+        Stroke(runtime, tick.Transform, new Vector2(-9f, -4f), 18f, -45f);
+        Stroke(runtime, tick.Transform, new Vector2(6f, 2f), 34f, 52f);
+        tick.SetActive(false);
+        return tick;
+    }
+
+    private static void Stroke(Runtime runtime, Transform tick, Vector2 at, float length, float angle)
+    {
+        var stroke = new SceneObject(runtime, "Stroke", tick);
+        UiElement.AddTo(stroke, new Vector2(0.5f, 0.5f), at, new Vector2(length, 7f));
+        stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        Rounded(stroke, TickGreen);
+    }
+
+    private static UiImage Rounded(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = 8f;
+        image.CatchesTouches = false;
+        return image;
+    }
+}
