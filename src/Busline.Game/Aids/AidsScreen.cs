@@ -19,6 +19,33 @@ public static class AidsScreen
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
         Guide(runtime, aids.Transform);
+        Score(runtime, aids.Transform);
+    }
+
+    /// <summary>The parking score, shown for a moment high in the middle while the stop holds the bus.</summary>
+    private static void Score(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ParkingScore", parent);
+        UiElement.Stretch(holder);
+        var scorer = holder.AddComponent<ParkingScorer>();
+        var panel = new SceneObject(runtime, "ScorePanel", holder.Transform);
+        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(440f, 112f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 16f;
+        back.CatchesTouches = false;
+        scorer.panel = panel;
+        scorer.scoreText = Line(runtime, panel.Transform, "Score", 14f, 48f, 46f);
+        scorer.noteText = Line(runtime, panel.Transform, "Note", -32f, 34f, 24f);
+    }
+
+    private static UiText Line(Runtime runtime, Transform panel, string name, float y, float height, float size)
+    {
+        var obj = new SceneObject(runtime, name, panel);
+        UiElement.AddTo(obj, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(420f, height));
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = size;
+        return text;
     }
 
     private static void Guide(Runtime runtime, Transform parent)

@@ -35,5 +35,6 @@ public static class GameStatics
         Frontend.Menuanim.instance = null;
         Frontend.Menubtn.instance = null;
         Frontend.ScreenBack.Reset();
+        Aids.ParkingScores.Reset();
     }
 }
