@@ -20,6 +20,26 @@ public static class AidsScreen
         UiElement.Stretch(aids);
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
+        ShowMe(runtime, aids.Transform);
+    }
+
+    /// <summary>The "Show me" button, above the pedals.</summary>
+    private static void ShowMe(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ShowMeParking", parent);
+        UiElement.Stretch(holder);
+        var showMe = holder.AddComponent<ShowMeParking>();
+        var button = new SceneObject(runtime, "ShowMeButton", holder.Transform);
+        UiElement.AddTo(button, new Vector2(1f, 0f), new Vector2(-36f, 256f), new Vector2(260f, 60f));
+        var face = button.AddComponent<UiImage>();
+        face.Color = new Color(0.18f, 0.42f, 0.78f, 0.88f);
+        face.CornerRadius = 18f;
+        UiButton.AddTo(button, holder, nameof(ShowMeParking.ShowMe));
+        var label = new SceneObject(runtime, "Label", button.Transform);
+        UiElement.Stretch(label, margin: 6f);
+        showMe.label = label.AddComponent<UiText>();
+        showMe.label.FontSize = 24f;
+        showMe.button = button;
     }
 
     /// <summary>The parking score, shown for a moment high in the middle while the stop holds the bus.</summary>
