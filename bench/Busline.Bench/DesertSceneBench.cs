@@ -17,6 +17,8 @@ namespace Busline.Bench;
 /// </summary>
 internal static class DesertSceneBench
 {
+    private const double FrameBudgetMicros = 20;
+
     public static void Run(string[] args)
     {
         GameStatics.Reset();
@@ -51,7 +53,9 @@ internal static class DesertSceneBench
         host.Step(2);
         int moving = SetEverythingMoving(runtime);
         host.Step(120);
-        FrameMeter.Print($"desert level 10, {moving} movers and every prop going", FrameMeter.Measure(() => host.Step()));
+        var frame = FrameMeter.Measure(() => host.Step());
+        FrameMeter.Print($"desert level 10, {moving} movers and every prop going", frame);
+        TableRows.AddFrame("Desert level 10, everything moving, headless frame", frame, FrameBudgetMicros);
     }
 
     /// <summary>Sends the stags walking and every mover toward a mark far off, so none arrives while the frame is measured.</summary>

@@ -9,7 +9,9 @@ internal static class EngineFrameBench
     public static void Run(string[] args)
     {
         var empty = new Runtime();
-        FrameMeter.Print("empty scene", FrameMeter.Measure(() => empty.Frame(1f / 60f)));
+        var emptyFrame = FrameMeter.Measure(() => empty.Frame(1f / 60f));
+        FrameMeter.Print("empty scene", emptyFrame);
+        TableRows.AddFrame("empty scene, headless frame", emptyFrame, 0);
 
         var tweens = new Runtime();
         AddLoopingTweens(tweens, 200);

@@ -2,10 +2,22 @@ using System.Diagnostics;
 
 namespace Busline.Bench;
 
-/// <summary>Times a frame-like action after a warm-up: median and mean time, and bytes allocated per call.</summary>
+/// <summary>Median, mean and 99th-percentile time of a frame-like action, and bytes allocated per call.</summary>
+internal readonly record struct Timing(double MedianMicros, double MeanMicros, double P99Micros, double BytesPerCall)
+{
+    /// <summary>The figures of <paramref name="micros"/>, which is sorted in place.</summary>
+    public static Timing Of(double[] micros, double bytesPerCall)
+    {
+        double mean = micros.Average();
+        Array.Sort(micros);
+        return new Timing(micros[micros.Length / 2], mean, micros[Math.Min(micros.Length - 1, (int)(micros.Length * 0.99))], bytesPerCall);
+    }
+}
+
+/// <summary>Times a frame-like action after a warm-up.</summary>
 internal static class FrameMeter
 {
-    public static (double MedianMicros, double MeanMicros, double BytesPerCall) Measure(Action frame, int samples = 2000)
+    public static Timing Measure(Action frame, int samples = 2000)
     {
         // Run long enough for the JIT to move the hot code to its optimised tier.
         var warm = Stopwatch.StartNew();
@@ -14,11 +26,17 @@ internal static class FrameMeter
             frame();
         }
 
-        var times = new double[samples];
+        return TimeCalls(frame, samples);
+    }
+
+    /// <summary>Times <paramref name="count"/> calls as they come, with no warm-up that would run past what is measured.</summary>
+    public static Timing TimeCalls(Action frame, int count)
+    {
+        var times = new double[count];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < samples; i++)
+        for (int i = 0; i < count; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             frame();
@@ -26,10 +44,9 @@ internal static class FrameMeter
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
-        return (times[samples / 2], times.Average(), (double)bytes / samples);
+        return Timing.Of(times, (double)bytes / count);
     }
 
-    public static void Print(string what, (double MedianMicros, double MeanMicros, double BytesPerCall) m) =>
-        Console.WriteLine($"{what,-48} median {m.MedianMicros,9:0.0} us   mean {m.MeanMicros,9:0.0} us   {m.BytesPerCall,8:0.0} B/frame");
+    public static void Print(string what, Timing m) =>
+        Console.WriteLine($"{what,-48} median {m.MedianMicros,9:0.0} us   p99 {m.P99Micros,9:0.0} us   mean {m.MeanMicros,9:0.0} us   {m.BytesPerCall,8:0.0} B/frame");
 }

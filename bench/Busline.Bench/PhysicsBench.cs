@@ -20,6 +20,7 @@ namespace Busline.Bench;
 internal static class PhysicsBench
 {
     private const int Vehicles = 60;
+    private const double OverheadBudget = 1.2;
     private const int Statics = 200;
     private const float Step = 0.02f;
     private const float CircleSpeed = 2.6f;
@@ -49,6 +50,10 @@ internal static class PhysicsBench
 
         Console.WriteLine($"overhead ratio (median engine / median bare)  {engine.MedianMicros / bare.MedianMicros:0.00}");
         Console.WriteLine($"engine's own allocation per step             {engine.BytesPerCall - bare.BytesPerCall:0.0} B");
+        double ratio = engine.MedianMicros / bare.MedianMicros;
+        TableRows.Add($"physics step, {Vehicles} vehicles, {Statics} statics", TableRows.Micros(engine.MedianMicros), TableRows.Micros(engine.P99Micros),
+            TableRows.Invariant($"{engine.BytesPerCall - bare.BytesPerCall:0.0} B"), $"ratio < {OverheadBudget}, 0 B",
+            TableRows.Invariant($"bare Aether {TableRows.Micros(bare.MedianMicros)}, ratio {ratio:0.00}"), ratio < OverheadBudget && engine.BytesPerCall - bare.BytesPerCall < 0.5);
 
         AddZones(runtime);
         var zoned = FrameMeter.Measure(() => physics.Step(Step));

@@ -1,4 +1,12 @@
 using Busline.Bench;
+using Busline.Desktop;
+
+// The game sets its C heap up before anything native loads; the bench does the same, unless told
+// to leave glibc's defaults so the difference can be measured.
+if (Environment.GetEnvironmentVariable("BUSLINE_BENCH_HEAP") != "default")
+{
+    NativeHeap.Configure();
+}
 
 // Each mode measures one thing and prints its figures; run with -c Release.
 var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
@@ -11,8 +19,11 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["startup"] = RenderBench.Startup,
     ["snow"] = SnowSceneBench.Run,
     ["desert"] = DesertSceneBench.Run,
+    ["build"] = SceneBuildBench.Run,
+    ["table"] = TableBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
+    ["idle"] = IdleMenuBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

@@ -21,6 +21,15 @@ internal static class RenderBench
     private const double WarmSeconds = 2;
     private const double MeasureSeconds = 5;
 
+    private const double DrawnBudgetMs = 4;
+    private const double StartupBudgetSeconds = 1.15;
+
+    private static readonly Dictionary<string, string> LevelScenes = new(StringComparer.Ordinal)
+    {
+        ["snow"] = SceneNames.Snow,
+        ["desert"] = SceneNames.Desert,
+    };
+
     private static readonly Dictionary<string, string> MenuScenes = new(StringComparer.Ordinal)
     {
         ["menu"] = SceneNames.Menu,
@@ -33,26 +42,30 @@ internal static class RenderBench
         if (args.Length > 0 && MenuScenes.TryGetValue(args[0], out string? menu))
         {
             // The game's own menus, as they stand: there is no bare twin to compare them with.
-            Print($"window host, the game's {menu}", MeasureHost(r =>
+            var f = MeasureHost(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions());
                 r.Scenes.OpenNow(menu);
-            }));
+            });
+            Print($"window host, the game's {menu}", f);
+            TableRows.Add($"{menu}, drawn frame", Millis(f.Median), Millis(f.P99), Bytes(f), "0 B", "", f.BytesPerFrame < 0.5);
             return;
         }
 
-        if (args.Length > 0 && args[0] is "snow" or "desert")
+        if (args.Length > 0 && LevelScenes.TryGetValue(args[0], out string? scene))
         {
-            // A level as the autopilot plays it: the follow camera on the road, the stops or set pieces, the scenery.
-            bool snow = args[0] == "snow";
-            int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-            Print($"window host, {args[0]} level {level} on autoplay", MeasureHost(r =>
+            // A bus level as the autopilot plays it: the follow camera on the road, the stops, the town.
+            int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+            var f = MeasureHost(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
-                r.Preferences.SetInt(PrefKeys.ifDesertMode, snow ? 1 : 0);
-                r.Preferences.SetInt(snow ? PrefKeys.SnowLevels : PrefKeys.DesertLevels, level);
-                r.Scenes.OpenNow(snow ? SceneNames.Snow : SceneNames.Desert);
-            }));
+                r.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
+                r.Preferences.SetInt(scene == SceneNames.Snow ? PrefKeys.SnowLevels : PrefKeys.DesertLevels, level);
+                r.Scenes.OpenNow(scene);
+            });
+            Print($"window host, {scene} level {level} on autoplay", f);
+            TableRows.Add($"{scene} level {level}, drawn frame ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
+                Invariant($"< {DrawnBudgetMs} ms, 0 B"), "bare replay: not built yet", f.Median < DrawnBudgetMs && f.BytesPerFrame < 0.5);
             return;
         }
 
@@ -101,7 +114,10 @@ internal static class RenderBench
         }
 
         times.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first drawn main menu: median {times[times.Count / 2]:0.000} s, worst {times[^1]:0.000} s (boot's own second included)"));
+        double median = times[times.Count / 2];
+        Console.WriteLine(Invariant($"start-up to the first drawn main menu: median {median:0.000} s, worst {times[^1]:0.000} s (boot's own second included)"));
+        TableRows.Add($"start-up to the first drawn menu ({runs} runs, worst as p99)", Invariant($"{median:0.000} s"), Invariant($"{times[^1]:0.000} s"), "-",
+            Invariant($"< {StartupBudgetSeconds} s"), "the boot's 1 s included", median < StartupBudgetSeconds);
     }
 
     private static Figures MeasureHost(Action<Runtime> open)
@@ -138,8 +154,9 @@ internal static class RenderBench
         };
         window.Run();
         dir.Delete(recursive: true);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed allocation per drawn frame: {(bytesAtEnd - bytesAtWarm) / (double)Math.Max(1, times.Count - 1):0.0} B"));
-        return Figures.Of(times, drawCalls);
+        double bytesPerFrame = (bytesAtEnd - bytesAtWarm) / (double)Math.Max(1, times.Count - 1);
+        Console.WriteLine(Invariant($"managed allocation per drawn frame: {bytesPerFrame:0.0} B"));
+        return Figures.Of(times, drawCalls) with { BytesPerFrame = bytesPerFrame };
     }
 
     private static unsafe Figures MeasureBare(bool street, int blocks)
@@ -226,15 +243,20 @@ internal static class RenderBench
     }
 
     private static void Print(string what, Figures f) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p95 {f.P95,6:0.00} ms   {f.DrawCalls} draw calls"));
+        Console.WriteLine(Invariant($"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p99 {f.P99,6:0.00} ms   {f.DrawCalls} draw calls"));
 
-    private readonly record struct Figures(int Count, double Median, double Mean, double P95, int DrawCalls)
+    private static string Millis(double ms) => Invariant($"{ms:0.00} ms");
+
+    private static string Bytes(Figures f) => Invariant($"{f.BytesPerFrame:0.0} B");
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private readonly record struct Figures(int Count, double Median, double Mean, double P99, int DrawCalls, double BytesPerFrame = 0)
     {
         public static Figures Of(List<double> times, int drawCalls)
         {
             times.Sort();
-            return times.Count == 0 ? default : new Figures(times.Count, times[times.Count / 2], times.Average(), times[(int)(times.Count * 0.95)], drawCalls);
+            return times.Count == 0 ? default : new Figures(times.Count, times[times.Count / 2], times.Average(), times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))], drawCalls);
         }
     }
 }

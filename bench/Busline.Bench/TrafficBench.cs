@@ -18,6 +18,7 @@ namespace Busline.Bench;
 internal static class TrafficBench
 {
     private const int Vehicles = 50;
+    private const double ArenaBudgetMicros = 200;
 
     public static void Run(string[] args)
     {
@@ -48,6 +49,7 @@ internal static class TrafficBench
         host.StepSeconds(20);
         var frame = FrameMeter.Measure(() => host.Step());
         FrameMeter.Print($"{Vehicles} traffic on an oval and a bus, 60 Hz frame", frame);
+        TableRows.AddFrame($"{Vehicles} traffic on an oval (arena stand-in), headless frame", frame, ArenaBudgetMicros);
 
         var fixedStep = new HeadlessHost(runtime, Clock.FixedDeltaTime);
         var brief = new HeadlessHost(runtime, Clock.FixedDeltaTime / 40f);

@@ -6,6 +6,7 @@ using Busline.Engine.Services;
 using Busline.Game.Content.Buses;
 using Busline.Game.Core;
 using Busline.Game.Scenes;
+using Busline.Game.Settings;
 
 namespace Busline;
 
@@ -23,6 +24,7 @@ public sealed class GameSession : IDisposable
     {
         Runtime = runtime;
         Folder = folder;
+        Settings = new SettingsFile(folder.SettingsPath, readOnly: folder.ReadOnly);
         _fileLog = fileLog;
         _folderLock = folderLock;
     }
@@ -32,6 +34,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Where preferences, settings, the log and screenshots live.</summary>
     public DataFolder Folder { get; }
+
+    /// <summary>The player's settings file.</summary>
+    public SettingsFile Settings { get; }
 
     /// <summary>The names of the scenes <c>--scene</c> can open, in order.</summary>
     public static IReadOnlyList<string> SceneNamesForHelp()
@@ -103,8 +108,10 @@ public sealed class GameSession : IDisposable
             runtime.Log.Info(problem);
         }
 
+        session.Settings.Load(runtime);
         var launch = new LaunchOptions
         {
+            Settings = session.Settings,
             FirstScene = options.Scene,
             StorePage = settings.StorePage,
             MakerPage = settings.MakerPage,
@@ -137,6 +144,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        Settings.Save(Runtime);
         _fileLog?.Dispose();
         _folderLock.Dispose();
     }

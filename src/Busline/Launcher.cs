@@ -9,6 +9,7 @@ public static class Launcher
     /// <summary>Runs the game; returns the process exit code (2 for a bad command line).</summary>
     public static int Run(string[] args)
     {
+        NativeHeap.Configure();
         CommandLineOptions options;
         try
         {
@@ -42,13 +43,16 @@ public static class Launcher
             return 2;
         }
 
+        if (options.Monkey is { } seed)
+        {
+            // The random player may quit and start the game again: a plain start, neither --scene nor --set again.
+            var relaunch = options with { Scene = null, Sets = [] };
+            return MonkeyRun.Run(session, () => GameSession.Start(relaunch, Console.Out, openUrls: false), seed,
+                options.Seconds ?? MonkeyRun.DefaultSeconds, Console.Out, Console.Error);
+        }
+
         using (session)
         {
-            if (options.Monkey is { } seed)
-            {
-                return MonkeyRun.Run(session, seed, options.Seconds ?? MonkeyRun.DefaultSeconds, Console.Out, Console.Error);
-            }
-
             return options.Headless ? HeadlessLoop.Run(session, options) : new WindowHost(session.Runtime, session.Folder, options).Run();
         }
     }

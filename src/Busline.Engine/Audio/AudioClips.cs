@@ -20,11 +20,21 @@ public static class AudioClips
     public const string Chime = "chime";
     public const string Click = "click";
     public const string Coins = "coins";
+    public const string Horn = "horn";
+    public const string Indicator = "indicator";
     public const string Beep = "beep";
 #pragma warning restore CS1591
 
     /// <summary>Every clip name.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Beep];
+    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator, Beep];
+
+    /// <summary>The channel whose volume a clip plays at.</summary>
+    public static AudioChannel ChannelOf(string name) => name switch
+    {
+        Engine or Idle => AudioChannel.Engine,
+        Click or Coins => AudioChannel.Interface,
+        _ => AudioChannel.Effects,
+    };
 
     /// <summary>A clip's length in seconds, or 0 when there is no clip of that name.</summary>
     public static float Length(string name) => name switch
@@ -37,6 +47,8 @@ public static class AudioClips
         Chime => 1.2f,
         Click => 0.06f,
         Coins => 0.5f,
+        Horn => 1f,
+        Indicator => 0.05f,
         Beep => 0.09f,
         _ => 0f,
     };
@@ -65,6 +77,8 @@ public static class AudioClips
                 Door => Hiss(t, u, ref noise),
                 Chime => Bell(t),
                 Click => Tick(t),
+                Horn => Hooter(t),
+                Indicator => Relay(t, ref noise),
                 Beep => Pip(t, u),
                 _ => Jingle(t),
             };
@@ -121,6 +135,18 @@ public static class AudioClips
 
     // A parking sensor's pip: a pure tone with soft ends, so quick repeats do not click.
     private static float Pip(float t, float u) => 0.5f * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.Tau * 1320f * t);
+
+    // Two reedy notes a minor third apart, whole-number frequencies so the held horn loops cleanly.
+    private static float Hooter(float t)
+    {
+        float a = Saw(311f * t) + (0.5f * MathF.Sin(MathF.Tau * 622f * t));
+        float b = Saw(370f * t) + (0.5f * MathF.Sin(MathF.Tau * 740f * t));
+        return 0.3f * (a + b);
+    }
+
+    // The dry click of a flasher relay: a thud and a little noise, over in a few milliseconds.
+    private static float Relay(float t, ref Noise noise) =>
+        MathF.Exp(-160f * t) * ((0.5f * MathF.Sin(MathF.Tau * 420f * t)) + (0.3f * noise.Next()));
 
     private static float Jingle(float t)
     {

@@ -100,6 +100,9 @@ public sealed class Runtime
     /// <summary>The screen's size in pixels.</summary>
     public ScreenSize Screen { get; } = new();
 
+    /// <summary>The player's display options, which the host applies.</summary>
+    public DisplayOptions Display { get; } = new();
+
     /// <summary>The persistent preferences store.</summary>
     public IPreferences Preferences { get; }
 

@@ -46,6 +46,12 @@ public sealed class InputState
     /// <summary>True when a gamepad is connected.</summary>
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>The connected gamepad's name as the system gives it; empty without one.</summary>
+    public string GamepadName { get; private set; } = string.Empty;
+
+    /// <summary>The player's bindings of actions to keys and gamepad buttons.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>The touch at an index this frame.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
@@ -66,6 +72,23 @@ public sealed class InputState
 
     /// <summary>A gamepad axis value.</summary>
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>A key or the gamepad button bound to the action is held.</summary>
+    public bool IsActionDown(InputAction action)
+    {
+        var button = Bindings.GetButton(action);
+        return IsBoundKeyDown(action, 0) || IsBoundKeyDown(action, 1) || (button is { } b && _buttons[(int)b]);
+    }
+
+    /// <summary>A key or the gamepad button bound to the action went down this frame.</summary>
+    public bool WasActionPressed(InputAction action)
+    {
+        var button = Bindings.GetButton(action);
+        var first = Bindings.GetKey(action, 0);
+        var second = Bindings.GetKey(action, 1);
+        return (first != Key.None && _pressed[(int)first]) || (second != Key.None && _pressed[(int)second])
+            || (button is { } b && _buttonsPressed[(int)b]);
+    }
 
     /// <summary>Host: a key is down or up now.</summary>
     public void FeedKey(Key key, bool down)
@@ -116,10 +139,11 @@ public sealed class InputState
     /// <summary>Host: where the mouse is, in touch coordinates.</summary>
     public void FeedMouse(Vector2 position) => MousePosition = position;
 
-    /// <summary>Host: the gamepad's state now.</summary>
-    public void FeedGamepad(bool connected, ReadOnlySpan<float> axes, ReadOnlySpan<bool> buttons)
+    /// <summary>Host: the gamepad's state now, and its name (kept when null).</summary>
+    public void FeedGamepad(bool connected, ReadOnlySpan<float> axes, ReadOnlySpan<bool> buttons, string? name = null)
     {
         GamepadConnected = connected;
+        GamepadName = !connected ? string.Empty : name ?? GamepadName;
         axes[..Math.Min(axes.Length, AxisCount)].CopyTo(_rawAxes);
         buttons[..Math.Min(buttons.Length, ButtonCount)].CopyTo(_rawButtons);
     }
@@ -154,6 +178,12 @@ public sealed class InputState
 
         Array.Copy(_rawAxes, _axes, AxisCount);
         BuildTouches();
+    }
+
+    private bool IsBoundKeyDown(InputAction action, int slot)
+    {
+        var key = Bindings.GetKey(action, slot);
+        return key != Key.None && _keys[(int)key];
     }
 
     private void BuildTouches()

@@ -40,8 +40,33 @@ public sealed class UiSystem
     /// <summary>The keyboard and gamepad focus among the buttons of navigable canvases.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>The smallest and largest <see cref="UserScale"/>.</summary>
+    public const float MinUserScale = 1f, MaxUserScale = 2f;
+
+    /// <summary>
+    /// The smallest reference screen the player's UI size may leave, reference pixels: screens are
+    /// laid out on 1280 × 720 and keep clear of each other down to this, not below.
+    /// </summary>
+    public const float MinReferenceWidth = 960f, MinReferenceHeight = 540f;
+
+    private float _userScale = 1f;
+
     /// <summary>Screen pixels per reference pixel in the last layout.</summary>
     public float ScaleFactor => _scale;
+
+    /// <summary>The player's UI and text size on top of the screen's fit, <see cref="MinUserScale"/> to <see cref="MaxUserScale"/>.</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+
+    /// <summary>Screen pixels per reference pixel for a screen size at the player's UI size, as far as the layouts allow.</summary>
+    public float ScaleOf(float screenWidth, float screenHeight) =>
+        Math.Min(ScaleFor(screenWidth, screenHeight) * _userScale, Math.Max(1e-3f, Math.Min(screenWidth / MinReferenceWidth, screenHeight / MinReferenceHeight)));
+
+    /// <summary>The UI size the player gets on a screen: <see cref="UserScale"/>, or less where the layouts would not fit.</summary>
+    public float UserScaleShownOn(float screenWidth, float screenHeight) => ScaleOf(screenWidth, screenHeight) / ScaleFor(screenWidth, screenHeight);
 
     /// <summary>Screen pixels per reference pixel for a screen size.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight) =>
@@ -54,7 +79,7 @@ public sealed class UiSystem
         _canvasRanges.Clear();
         float w = _runtime.Screen.Width;
         float h = _runtime.Screen.Height;
-        _scale = ScaleFor(w, h);
+        _scale = ScaleOf(w, h);
         _screenHeight = h;
         var screen = new RefRect(0f, 0f, w / _scale, h / _scale);
         for (int c = 0; c < _canvases.Count; c++)
@@ -148,9 +173,8 @@ public sealed class UiSystem
         {
             Focus.Update();
         }
-        catch (Exception e) when (!_runtime.ThrowBehaviourErrors)
+        catch (Exception e) when (_runtime.Errors.Report(nameof(UiFocus), "button press by key or gamepad", e))
         {
-            _runtime.Log.Info($"error in a button handler: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -6,7 +6,8 @@ namespace Busline.Engine.Vehicles;
 
 /// <summary>
 /// Drives a player's vehicle: a rigid body on its object with wheel colliders below it. Every
-/// physics step it reads the keyboard, its own on-screen controls and a gamepad, and turns them
+/// physics step it reads the keyboard (its steering eased by <see cref="KeyboardSteering"/>), its
+/// own on-screen controls and a gamepad, and turns them
 /// into throttle, brake and reverse, steering limited by speed, handbrake and boost on the wheels.
 /// The wheels in front of the middle of the axles steer; <see cref="VehicleTuning.Axle"/> says which drive.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class VehicleController : Behaviour
 
     private float _throttle;
     private float _brake;
+    private float _keySteer;
 
     [NotCloned]
     private RigidBody? _body;
@@ -27,7 +29,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Its on-screen controls, which the UI and the autopilot press.</summary>
     public VehicleControls Controls { get; } = new();
 
-    /// <summary>Whether the arrow keys drive it.</summary>
+    /// <summary>Whether the keyboard drives it.</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
     /// <summary>Whether a gamepad drives it.</summary>
@@ -103,10 +105,17 @@ public sealed class VehicleController : Behaviour
             return;
         }
 
+        float dt = Clock.FixedDeltaTime;
         var input = Controls.Read();
         if (KeyboardEnabled)
         {
-            input = input.CombinedWith(KeyboardDriving.Read(Runtime.Input));
+            var keys = KeyboardDriving.Read(Runtime.Input);
+            _keySteer = KeyboardSteering.Next(_keySteer, (int)keys.Steer, Runtime.Input.Bindings.SteerSensitivity, ForwardSpeed, dt);
+            input = input.CombinedWith(keys with { Steer = _keySteer });
+        }
+        else
+        {
+            _keySteer = 0f;
         }
 
         if (GamepadEnabled)
@@ -115,7 +124,6 @@ public sealed class VehicleController : Behaviour
         }
 
         LastInput = input;
-        float dt = Clock.FixedDeltaTime;
         ForwardSpeed = Vector3.Dot(body.Velocity, Transform.Forward);
         _throttle = Pedal(_throttle, input.Throttle, Tuning.PedalSpeed * dt);
         _brake = Pedal(_brake, input.Brake, Tuning.PedalSpeed * dt);

@@ -9,18 +9,15 @@ using Busline.Game.Rules;
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// "Show me": on the way to a stop, the P key, the pad's north button or the on-screen button lets
+/// "Show me": on the way to a stop, the T key or the on-screen button lets
 /// the autopilot park the bus there through the same controls a player uses, while the player
 /// watches; when the stop fires it lets go, and the controls are the player's again when the stop
 /// releases the bus. That stop scores nothing. Pressed again before the stop, it hands back at once.
 /// </summary>
 public sealed class ShowMeParking : Behaviour
 {
-    /// <summary>The keyboard key for it.</summary>
-    public const Key ShowKey = Key.P;
-
-    /// <summary>The gamepad button for it.</summary>
-    public const GamepadButton ShowPadButton = GamepadButton.North;
+    /// <summary>The keyboard key for it: one no preset of the driving keys binds.</summary>
+    public const Key ShowKey = Key.T;
 
     /// <summary>The on-screen button, shown while there is a stop to show.</summary>
     public SceneObject? button;
@@ -28,8 +25,8 @@ public sealed class ShowMeParking : Behaviour
     /// <summary>The button's label.</summary>
     public UiText? label;
 
-    private const string ShowLabel = "SHOW ME (P)";
-    private const string TakeOverLabel = "TAKE OVER (P)";
+    private const string ShowLabel = "SHOW ME (T)";
+    private const string TakeOverLabel = "TAKE OVER (T)";
 
     private LevelRoute? _route;
     private SceneObject? _bus;
@@ -80,8 +77,7 @@ public sealed class ShowMeParking : Behaviour
             HandBack();
         }
 
-        var input = Runtime.Input;
-        if (input.WasKeyPressed(ShowKey) || input.WasButtonPressed(ShowPadButton))
+        if (Runtime.Input.WasKeyPressed(ShowKey))
         {
             ShowMe();
         }

@@ -6,7 +6,8 @@ namespace Busline.Game.Core;
 /// <summary>
 /// Settings of the installation that are not progress: the two store-page addresses. Read from
 /// <c>settings.json</c> in the user data folder when present; anything missing or unusable keeps
-/// its default. The game never writes the file, so a broken one stays where the player left it.
+/// its default. The player's own settings share the file; when they are saved these entries are
+/// written back as they stood, and a broken file is kept aside first.
 /// </summary>
 public sealed class GameSettings
 {

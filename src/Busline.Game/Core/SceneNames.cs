@@ -19,5 +19,6 @@ public static class SceneNames
     public const string Loading = "Loading";
     public const string Win = "Win";
     public const string Fail = "Fail";
+    public const string Settings = "Settings";
 #pragma warning restore CS1591
 }

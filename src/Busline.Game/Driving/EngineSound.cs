@@ -28,17 +28,14 @@ public sealed class EngineSound : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Component.Exists(_vehicle) || !_vehicle.IsActive)
+        var vehicle = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (vehicle is null)
         {
-            _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
-            if (_vehicle is null)
-            {
-                return;
-            }
+            return;
         }
 
-        float pace = Math.Clamp(_vehicle.SpeedKmh / MathF.Max(1f, _vehicle.Tuning.TopSpeedKmh), 0f, 1f);
-        float load = MathF.Max(_vehicle.LastInput.Throttle, pace);
+        float pace = Math.Clamp(vehicle.SpeedKmh / MathF.Max(1f, vehicle.Tuning.TopSpeedKmh), 0f, 1f);
+        float load = MathF.Max(vehicle.LastInput.Throttle, pace);
         if (engine is not null)
         {
             engine.Volume = engineVolume * (0.2f + (0.8f * load));

@@ -26,16 +26,13 @@ public sealed class SteeringWheelInput : Behaviour
             return;
         }
 
-        if (!Component.Exists(_vehicle) || !_vehicle.IsActive)
+        var vehicle = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (vehicle is null)
         {
-            _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
-            if (_vehicle is null)
-            {
-                return;
-            }
+            return;
         }
 
-        _vehicle.Controls.SteeringWheel = -angle / fullLockAngle;
+        vehicle.Controls.SteeringWheel = -angle / fullLockAngle;
         _written = angle;
     }
 }

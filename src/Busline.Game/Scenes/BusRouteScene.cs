@@ -34,6 +34,7 @@ public static class BusRouteScene
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
+        screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
         var stage = new LevelStage(Camera(runtime, theme), CutSceneCamera(runtime, theme), screen.busControls!, LevelFailPanel.Build(runtime));
 
         var wardrobe = new Wardrobe();

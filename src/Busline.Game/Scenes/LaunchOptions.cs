@@ -14,4 +14,7 @@ public sealed record LaunchOptions
 
     /// <summary>The maker's page of other games.</summary>
     public string MakerPage { get; init; } = Core.GameSettings.DefaultMakerPage;
+
+    /// <summary>Where the player's settings are saved, or null to keep them in memory only.</summary>
+    public Settings.SettingsFile? Settings { get; init; }
 }

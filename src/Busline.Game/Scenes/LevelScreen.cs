@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
@@ -34,7 +35,7 @@ public static class LevelScreen
 
         var wheelArea = new SceneObject(runtime, "SteeringWheelArea", screen.Transform);
         var wheel = wheelArea.AddComponent<steerworking>();
-        wheelArea.AddComponent<SteeringWheelInput>();
+        var steering = wheelArea.AddComponent<SteeringWheelInput>();
         var picture = new SceneObject(runtime, "SteeringWheel", controls.Transform);
         var element = picture.AddComponent<UiElement>();
         element.AnchorMin = Vector2.Zero;
@@ -45,6 +46,7 @@ public static class LevelScreen
         var drawer = wheelArea.AddComponent<SteeringWheelPicture>();
         drawer.wheel = wheel;
         drawer.picture = element;
+        drawer.steering = steering;
 
         var handbrake = new SceneObject(runtime, "Handbrake").AddComponent<Handbrakebtn>();
         Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
@@ -61,6 +63,22 @@ public static class LevelScreen
         Goal(runtime, dashboard.Transform);
         groups.topbtns = new SceneObject(runtime, "TopButtons", screen.Transform);
         groups.dashbords = new SceneObject(runtime, "Dashboards", screen.Transform);
+
+        var indicators = dashboard.AddComponent<Indicators>();
+        indicators.leftLamp = Lamp(runtime, dashboard.Transform, "LeftIndicator", "<", -50f);
+        indicators.rightLamp = Lamp(runtime, dashboard.Transform, "RightIndicator", ">", 50f);
+
+        var zoneReadout = dashboard.AddComponent<StopZoneReadout>();
+        zoneReadout.text = Readout(runtime, dashboard.Transform, "StopZone", new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(520f, 54f), TextAlignment.MiddleCenter);
+        zoneReadout.text.FontSize = 28f;
+        zoneReadout.panel = zoneReadout.text.Transform.Parent!.Owner;
+
+        var keys = new SceneObject(runtime, "DriverKeys", screen.Transform);
+        var horn = keys.AddComponent<AudioSource>();
+        horn.Clip = AudioClips.Horn;
+        horn.Loop = true;
+        horn.Volume = 0.6f;
+        keys.AddComponent<DriverKeys>().horn = horn;
         Aids.AidsScreen.Build(runtime, screen.Transform);
         return groups;
     }
@@ -75,8 +93,14 @@ public static class LevelScreen
         face.CornerRadius = 20f;
         var pedal = obj.AddComponent<DrivingButton>();
         pedal.button = button;
+        pedal.face = face;
+        pedal.restColor = color;
+        pedal.litColor = Lit(color);
         var press = obj.AddComponent<UiButton>();
         press.ClickSound = null;
+
+        // Lit, not darkened, while held: the pedal lights the same whoever presses it.
+        press.PressedTint = Color.White;
         press.OnPress.Add(obj, nameof(DrivingButton.Press));
         press.OnRelease.Add(obj, nameof(DrivingButton.Release));
         var text = new SceneObject(runtime, "Label", obj.Transform);
@@ -85,6 +109,26 @@ public static class LevelScreen
         text.GetComponent<UiText>()!.FontSize = 21f;
         return press;
     }
+
+    /// <summary>An indicator lamp on the dashboard, an arrow of its side, at the top middle.</summary>
+    private static UiImage Lamp(Runtime runtime, Transform parent, string name, string arrow, float x)
+    {
+        var obj = new SceneObject(runtime, name, parent);
+        UiElement.AddTo(obj, new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(84f, 64f));
+        var lamp = obj.AddComponent<UiImage>();
+        lamp.CornerRadius = 14f;
+        lamp.CatchesTouches = false;
+        var text = new SceneObject(runtime, "Arrow", obj.Transform);
+        UiElement.Stretch(text, margin: 6f);
+        var label = text.AddComponent<UiText>();
+        label.Text = arrow;
+        label.FontSize = 40f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        return lamp;
+    }
+
+    private static Color Lit(Color c) => new(
+        MathF.Min(1f, (c.R * 0.45f) + 0.55f), MathF.Min(1f, (c.G * 0.45f) + 0.55f), MathF.Min(1f, (c.B * 0.45f) + 0.55f), 1f);
 
     /// <summary>The distance to the goal, with an arrow toward it at the readout's left end.</summary>
     private static void Goal(Runtime runtime, Transform parent)

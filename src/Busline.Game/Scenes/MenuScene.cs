@@ -45,6 +45,8 @@ public static class MenuScene
         Button(runtime, ui, "QuitButton", "Quit", MenuIcons.Power, Center, new Vector2(0f, -224f), new Vector2(380f, 76f), Red, root, nameof(QuitDialog.Ask));
         var sound = SoundButton.Build(runtime, ui, TopRight, new Vector2(-20f, -20f));
         var rate = Button(runtime, ui, "RateButton", string.Empty, MenuIcons.Star, TopRight, new Vector2(-20f, -130f), new Vector2(96f, 96f), Slate, root, nameof(Menuanim.Rateus));
+        root.AddComponent<Settings.SettingsLink>();
+        Button(runtime, ui, "SettingsButton", "Settings", null, TopRight, new Vector2(-20f, -240f), new Vector2(150f, 64f), Slate, root, nameof(Settings.SettingsLink.Open), fontSize: 24f);
         var reward = Button(runtime, ui, "RewardButton", "Rewards", MenuIcons.Gift, TopLeft, new Vector2(24f, -112f), new Vector2(230f, 72f), Orange, root, nameof(Menuanim.Reward), fontSize: 28f);
 
         var timed = root.AddComponent<TimedRewards>();

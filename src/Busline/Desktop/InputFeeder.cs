@@ -10,11 +10,12 @@ namespace Busline.Desktop;
 
 /// <summary>
 /// Hands the window's input to the engine between frames: keys, the left mouse button as finger 0,
-/// extra touch points as further fingers, the mouse position and the first gamepad.
+/// extra touch points as further fingers, the mouse position and the first gamepad found. Pads
+/// may come and go while the game runs: the first one present drives, and each change is logged.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder(Action<string> log)
 {
-    private const int Gamepad = 0;
+    private const int PadSlots = 4;
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, EngineKey> EngineKeys = BuildEngineKeys();
     private static readonly RayButton[] ButtonMap =
@@ -27,6 +28,12 @@ internal sealed class InputFeeder
     private readonly float[] _axes = new float[Enum.GetValues<EngineAxis>().Length];
     private readonly bool[] _buttons = new bool[Enum.GetValues<EngineButton>().Length];
     private readonly bool[] _touchDown = new bool[16];
+    private int _pad = -1;
+    private string _padName = string.Empty;
+
+    // Until a trigger has been seen at rest it may report the middle of its travel (raylib reads 0 before the first move): it counts as let go.
+    private bool _leftTriggerSeen;
+    private bool _rightTriggerSeen;
 
     /// <summary>Feeds this frame's window input; <paramref name="blocked"/> (an overlay is up) lets go of everything instead.</summary>
     public void Feed(InputState input, int windowHeight, bool blocked)
@@ -90,19 +97,35 @@ internal sealed class InputFeeder
 
     private void FeedGamepad(InputState input)
     {
-        bool connected = Raylib.IsGamepadAvailable(Gamepad);
-        if (connected)
+        int pad = FirstPad();
+        if (pad != _pad)
+        {
+            if (_pad >= 0)
+            {
+                log($"gamepad disconnected: {_padName}");
+            }
+
+            _pad = pad;
+            _padName = pad >= 0 ? Raylib.GetGamepadName_(pad) ?? "gamepad" : string.Empty;
+            _leftTriggerSeen = _rightTriggerSeen = false;
+            if (pad >= 0)
+            {
+                log($"gamepad connected: {_padName}");
+            }
+        }
+
+        if (pad >= 0)
         {
             // Raylib's sticks are y-down and its triggers run -1 to 1; the engine's are y-up and 0 to 1.
-            _axes[(int)EngineAxis.LeftX] = Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftX);
-            _axes[(int)EngineAxis.LeftY] = -Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftY);
-            _axes[(int)EngineAxis.RightX] = Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightX);
-            _axes[(int)EngineAxis.RightY] = -Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightY);
-            _axes[(int)EngineAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.LeftTrigger) + 1f) * 0.5f;
-            _axes[(int)EngineAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(Gamepad, RayAxis.RightTrigger) + 1f) * 0.5f;
+            _axes[(int)EngineAxis.LeftX] = Raylib.GetGamepadAxisMovement(pad, RayAxis.LeftX);
+            _axes[(int)EngineAxis.LeftY] = -Raylib.GetGamepadAxisMovement(pad, RayAxis.LeftY);
+            _axes[(int)EngineAxis.RightX] = Raylib.GetGamepadAxisMovement(pad, RayAxis.RightX);
+            _axes[(int)EngineAxis.RightY] = -Raylib.GetGamepadAxisMovement(pad, RayAxis.RightY);
+            _axes[(int)EngineAxis.LeftTrigger] = Trigger(Raylib.GetGamepadAxisMovement(pad, RayAxis.LeftTrigger), ref _leftTriggerSeen);
+            _axes[(int)EngineAxis.RightTrigger] = Trigger(Raylib.GetGamepadAxisMovement(pad, RayAxis.RightTrigger), ref _rightTriggerSeen);
             for (int b = 0; b < ButtonMap.Length; b++)
             {
-                _buttons[b] = Raylib.IsGamepadButtonDown(Gamepad, ButtonMap[b]);
+                _buttons[b] = Raylib.IsGamepadButtonDown(pad, ButtonMap[b]);
             }
         }
         else
@@ -111,7 +134,26 @@ internal sealed class InputFeeder
             Array.Clear(_buttons);
         }
 
-        input.FeedGamepad(connected, _axes, _buttons);
+        input.FeedGamepad(pad >= 0, _axes, _buttons, _padName);
+    }
+
+    private static int FirstPad()
+    {
+        for (int i = 0; i < PadSlots; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static float Trigger(float raw, ref bool seenAtRest)
+    {
+        seenAtRest |= raw < -0.9f;
+        return seenAtRest ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
     }
 
     /// <summary>The raylib key that stands for an engine key.</summary>

@@ -63,11 +63,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var t = camera.Transform;
-        _view = new View(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, camera.FarClip,
+        float far = camera.FarClip * DisplayOptions.DrawDistanceOf(runtime.Display.Quality);
+        _view = new View(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, far,
             MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height));
         DrawSky(camera, width, height);
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Rlgl.SetClipPlanes(camera.NearClip, far);
         var view = new Camera3D(Mirror(_view.Position), Mirror(_view.Position + _view.Forward), Mirror(_view.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         SetLight(runtime.Rendering.Sun, camera);
@@ -107,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A plane that follows the camera, under the scene's roads and pavements at y 0. Drawn
             // last it wins depth ties, so it sits 5 cm down: more than the depth buffer's step out
             // to the far clip (about 3 cm at 400 m with a 0.3 m near plane), too little to see.
-            float size = camera.FarClip * 2f / 10f;
+            float size = _view.Far * 2f / 10f;
             var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.05f, _view.Position.Z);
             DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One);
         }
@@ -198,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var direction = sun is null ? DefaultSunDirection : sun.Transform.Forward;
         var color = sun is null ? new Vector3(0.95f, 0.92f, 0.85f) : Rgb(sun.Color, sun.Intensity);
         var ambient = sun is null ? new Vector3(0.42f, 0.45f, 0.52f) : Rgb(sun.Ambient);
-        _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), 1.6f / Math.Max(1f, camera.FarClip));
+        _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), 1.6f / Math.Max(1f, _view.Far));
     }
 
     private void DrawSky(Camera camera, int width, int height)

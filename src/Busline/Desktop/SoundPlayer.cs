@@ -100,11 +100,11 @@ internal sealed unsafe class SoundPlayer : IDisposable
             return;
         }
 
-        Raylib.SetMasterVolume(audio.MasterVolume);
+        Raylib.SetMasterVolume(audio.MasterVolume * audio.GetVolume(AudioChannel.Master));
         var sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
-            Sync(sources[i]);
+            Sync(sources[i], audio.ChannelVolumeOf(sources[i].Clip));
         }
 
         foreach (var (source, voice) in _voices)
@@ -127,6 +127,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             if (_clips.TryGetValue(shots[i], out var clip))
             {
+                Raylib.SetSoundVolume(clip, audio.ChannelVolumeOf(shots[i]));
                 Raylib.PlaySound(clip);
             }
         }
@@ -204,7 +205,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
     }
 
-    private void Sync(AudioSource source)
+    private void Sync(AudioSource source, float channelVolume)
     {
         bool known = _voices.TryGetValue(source, out var voice);
         if (!source.IsPlaying)
@@ -239,7 +240,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             voice = voice with { PlayCount = source.PlayCount };
         }
 
-        voice.Keep(source.Volume, Math.Max(0.05f, source.Pitch));
+        voice.Keep(source.Volume * channelVolume, Math.Max(0.05f, source.Pitch));
         _voices[source] = voice;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Busline.Engine.Ads;
 using Busline.Engine.Core;
+using Busline.Engine.Rendering;
 using Busline.Engine.Services;
 using Busline.Engine.UI;
 using Raylib_cs;
@@ -52,7 +53,12 @@ public sealed class WindowHost
 
         int width = _options.Size?.Width ?? saved.Width;
         int height = _options.Size?.Height ?? saved.Height;
-        bool fullscreen = _options.Fullscreen || saved.Fullscreen;
+        // The window file and --fullscreen remember borderless from before the display setting.
+        if ((_options.Fullscreen || saved.Fullscreen) && _runtime.Display.Mode == DisplayMode.Windowed)
+        {
+            _runtime.Display.Mode = DisplayMode.Borderless;
+        }
+
         var wanted = (Width: width, Height: height);
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
@@ -94,7 +100,7 @@ public sealed class WindowHost
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            return Loop(fullscreen, width, height);
+            return Loop();
         }
         finally
         {
@@ -114,19 +120,12 @@ public sealed class WindowHost
         _interrupted = true;
     }
 
-    private int Loop(bool fullscreen, int windowedWidth, int windowedHeight)
+    private int Loop()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 120);
-        if (LimitFrameRate)
-        {
-            Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        }
-
-        if (fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        var display = new DisplayApplier(LimitFrameRate, _runtime.Log.Info);
+        display.Apply(_runtime.Display);
 
         using var textures = new GpuTextures();
         var rejectedFonts = new List<string>();
@@ -140,7 +139,7 @@ public sealed class WindowHost
         using var sound = new SoundPlayer(_runtime.Log);
         var ui = new UiPainter(text, textures);
         var overlay = new HouseAdOverlay(text);
-        var input = new InputFeeder();
+        var input = new InputFeeder(_runtime.Log.Info);
         _runtime.Log.Info(text.FontPath is null ? "font: built-in" : $"font: {text.FontPath}");
 
         double seconds = _options.Seconds ?? double.PositiveInfinity;
@@ -156,19 +155,17 @@ public sealed class WindowHost
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             {
-                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-                {
-                    (windowedWidth, windowedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                }
-
-                Raylib.ToggleBorderlessWindowed();
+                _runtime.Display.Mode = _runtime.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
             }
+
+            display.Apply(_runtime.Display);
 
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
             _runtime.Screen.Width = w;
             _runtime.Screen.Height = h;
-            bool focused = Raylib.IsWindowFocused();
+            // Without pausing on focus loss an unfocused window plays on, as if it had the focus.
+            bool focused = Raylib.IsWindowFocused() || !_runtime.Display.PauseWhenUnfocused;
             var houseAds = _runtime.Ads as LocalHouseAds;
             bool adUp = HouseAdOverlay.IsUp(_runtime.Ads);
             if (focused && !closing)
@@ -232,7 +229,7 @@ public sealed class WindowHost
         }
 
         _runtime.Shutdown();
-        SaveWindowSettings(windowedWidth, windowedHeight);
+        SaveWindowSettings(display.WindowedSize);
         return 0;
     }
 
@@ -260,15 +257,15 @@ public sealed class WindowHost
         }
     }
 
-    private void SaveWindowSettings(int windowedWidth, int windowedHeight)
+    private void SaveWindowSettings((int Width, int Height) windowed)
     {
         if (_folder.ReadOnly)
         {
             return;
         }
 
-        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        var size = WindowFit.Into(fullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Monitor());
+        bool fullscreen = _runtime.Display.Mode != DisplayMode.Windowed;
+        var size = WindowFit.Into(fullscreen ? windowed : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Monitor());
         var settings = new WindowSettings { Width = size.Width, Height = size.Height, Fullscreen = fullscreen };
         try
         {

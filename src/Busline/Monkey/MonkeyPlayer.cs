@@ -11,12 +11,12 @@ namespace Busline.Monkey;
 /// A random player. Between frames it feeds the engine's input exactly as the window would: taps,
 /// holds and drags on the buttons it can see, taps anywhere, wheel turns, keys, a gamepad and now
 /// and then a new window size; an advert on screen takes all input until it closes it, as a player
-/// clicks the advert's close button. Every choice comes from the seed.
+/// clicks the advert's close button. Every choice comes from the random source.
 /// </summary>
 internal sealed class MonkeyPlayer
 {
-    /// <summary>Fingers down at once at most; finger 0 is the mouse.</summary>
-    public const int MaxFingers = 4;
+    // Fingers down at once at most; finger 0 is the mouse.
+    private const int MaxFingers = 4;
 
     // Chance per frame of starting something new: about five a second at 60 frames a second.
     private const double ActionChance = 0.08;
@@ -25,6 +25,11 @@ internal sealed class MonkeyPlayer
 
     private static readonly Key[] CommonKeys =
         [Key.Up, Key.Up, Key.Up, Key.Down, Key.Left, Key.Left, Key.Right, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P, Key.LeftShift];
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int HandsCount = Enum.GetValues<Hands>().Length;
 
     private static readonly (int Width, int Height)[] WindowSizes =
         [(1280, 720), (800, 450), (1920, 1080), (640, 480), (1024, 768), (2560, 1080), (480, 800)];
@@ -40,11 +45,12 @@ internal sealed class MonkeyPlayer
     private Hands _hands;
     private long _handsUntil;
 
-    public MonkeyPlayer(Runtime runtime, PressTargets targets, int seed)
+    /// <summary>A player of one launch of the game; the run's one random source carries on from launch to launch.</summary>
+    public MonkeyPlayer(Runtime runtime, PressTargets targets, Random random)
     {
         _runtime = runtime;
         _targets = targets;
-        _random = new Random(seed);
+        _random = random;
         _pad.Connected = _random.Next(2) == 0;
     }
 
@@ -64,7 +70,8 @@ internal sealed class MonkeyPlayer
             input.ReleaseAll();
             if (_adWait < 0)
             {
-                _adWait = _random.Next(240);
+                // Up to 8 s: a rewarded video runs 5, so some are watched to the reward and some closed early.
+                _adWait = _random.Next(480);
             }
 
             if (_adWait > 0)
@@ -103,7 +110,7 @@ internal sealed class MonkeyPlayer
         };
         bool done = roll switch
         {
-            < 34 => PressButton(holdFrames: _random.Next(9) - 1),
+            < 34 => PressButton(holdFrames: _random.Next(8)),
             < 52 => PressButton(holdFrames: _random.Next(30, 600)),
             < 60 => TurnWheel(),
             < 65 => Drag(),
@@ -129,7 +136,7 @@ internal sealed class MonkeyPlayer
             return;
         }
 
-        _hands = (Hands)_random.Next(Enum.GetValues<Hands>().Length);
+        _hands = (Hands)_random.Next(HandsCount);
         _handsUntil = _frame + _random.Next(120, 900);
     }
 
@@ -150,7 +157,7 @@ internal sealed class MonkeyPlayer
         }
 
         var at = PointIn(buttons[_random.Next(buttons.Count)]);
-        _fingers.Add(FingerGesture.Line(finger, Math.Max(0, holdFrames), at, at));
+        _fingers.Add(FingerGesture.Line(finger, holdFrames, at, at));
         return true;
     }
 
@@ -213,7 +220,7 @@ internal sealed class MonkeyPlayer
 
     private bool PressKey()
     {
-        var key = _random.Next(100) < 60 ? CommonKeys[_random.Next(CommonKeys.Length)] : (Key)_random.Next(1, Enum.GetValues<Key>().Length);
+        var key = _random.Next(100) < 60 ? CommonKeys[_random.Next(CommonKeys.Length)] : (Key)_random.Next(1, KeyCount);
         int roll = _random.Next(10);
         int frames = roll < 3 ? 0 : roll < 7 ? _random.Next(1, 10) : _random.Next(30, 300);
         _keys.Press(_runtime.Input, key, _frame, frames);
@@ -229,14 +236,14 @@ internal sealed class MonkeyPlayer
         }
         else if (roll < 10)
         {
-            var axis = (GamepadAxis)_random.Next(Enum.GetValues<GamepadAxis>().Length);
+            var axis = (GamepadAxis)_random.Next(AxisCount);
             bool trigger = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
             float value = trigger ? Range(0f, 1f) : _random.Next(2) == 0 ? Range(-1f, 1f) : (_random.Next(2) * 2) - 1;
             _pad.Hold(axis, value, _frame, _random.Next(10, 300));
         }
         else
         {
-            var button = (GamepadButton)_random.Next(Enum.GetValues<GamepadButton>().Length);
+            var button = (GamepadButton)_random.Next(ButtonCount);
             _pad.Press(button, _frame, _random.Next(4) == 0 ? _random.Next(30, 240) : _random.Next(1, 8));
         }
 

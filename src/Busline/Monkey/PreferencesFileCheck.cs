@@ -5,7 +5,8 @@ namespace Busline.Monkey;
 
 /// <summary>
 /// After every save the preferences file on disk parses, holds only whole numbers and texts, and
-/// agrees with the game's values. A save is seen by the file's write time or by the store going
+/// agrees with the game's values; the backup, the save before, parses and holds only those too.
+/// After the game starts again, what it read agrees with the file. A save is seen by the file's write time or by the store going
 /// from changed to saved, so frames without a save cost one file-time query.
 /// </summary>
 internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IRunCheck
@@ -25,16 +26,26 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
         bool saved = writtenAt != _writtenAt || (_wasDirty && !preferences.IsDirty);
         _writtenAt = writtenAt;
         _wasDirty = preferences.IsDirty;
-        return saved ? Problem() : null;
+        if (!saved)
+        {
+            return null;
+        }
+
+        return Problem(preferences.FilePath, mustAgree: !preferences.IsDirty)
+            ?? (File.Exists(preferences.BackupPath) ? Problem(preferences.BackupPath, mustAgree: false) : null);
     }
 
-    private string? Problem()
+    /// <summary>Right after the game started again: it must have read back every value the file holds.</summary>
+    public string? AfterLaunch() =>
+        File.Exists(preferences.FilePath) ? Problem(preferences.FilePath, mustAgree: true) : null;
+
+    private string? Problem(string path, bool mustAgree)
     {
-        string name = Path.GetFileName(preferences.FilePath);
+        string name = Path.GetFileName(path);
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(preferences.FilePath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,7 +62,7 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
 
             foreach (var entry in json.RootElement.EnumerateObject())
             {
-                if (Disagreement(entry) is { } problem)
+                if (Disagreement(entry, mustAgree) is { } problem)
                 {
                     return $"{name}: {problem}";
                 }
@@ -65,19 +76,18 @@ internal sealed class PreferencesFileCheck(JsonFilePreferences preferences) : IR
         return null;
     }
 
-    private string? Disagreement(JsonProperty entry)
+    private string? Disagreement(JsonProperty entry, bool mustAgree)
     {
         string key = entry.Name;
         var value = entry.Value;
-        bool settled = !preferences.IsDirty;
         switch (value.ValueKind)
         {
             case JsonValueKind.Number when value.TryGetInt32(out int n):
-                return settled && (!preferences.HasKey(key) || preferences.GetInt(key, ~n) != n)
+                return mustAgree && (!preferences.HasKey(key) || preferences.GetInt(key, ~n) != n)
                     ? $"\"{key}\" is {n} on disk but {Describe(key)} in the game" : null;
             case JsonValueKind.String:
                 string text = value.GetString()!;
-                return settled && (!preferences.HasKey(key) || preferences.GetString(key, text + "?") != text)
+                return mustAgree && (!preferences.HasKey(key) || preferences.GetString(key, text + "?") != text)
                     ? $"\"{key}\" is \"{text}\" on disk but {Describe(key)} in the game" : null;
             default:
                 return $"\"{key}\" holds {value.GetRawText()}, neither a 32-bit integer nor a text";

@@ -46,6 +46,18 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void AHandlerThatThrowsOnAKeyPressIsCountedLikeAnyOtherGameError()
+    {
+        _runtime.ThrowBehaviourErrors = false;
+        _buttons["A"].Clicked += _ => throw new InvalidOperationException("no such screen");
+        Tap(Key.Enter);
+        Tap(Key.Enter);
+
+        Assert.Equal(1, _runtime.Errors.Count);
+        Assert.Equal(["A"], _clicks);
+    }
+
+    [Fact]
     public void ACanvasCanNameItsFirstFocus()
     {
         _canvas.FirstFocus = _buttons["D"];

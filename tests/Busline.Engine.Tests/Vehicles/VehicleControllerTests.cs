@@ -39,8 +39,8 @@ public class VehicleControllerTests
         _runtime.Input.FeedKey(Key.Up, true);
         Host.StepSeconds(4);
         Assert.Equal('D', car.GearLetter);
-        Assert.True(car.SteerAngle < -20f);
-        Assert.True(Euler.DeltaAngle(0f, car.Transform.EulerAngles.Y) < -20f);
+        Assert.True(car.SteerAngle < -5f, $"{car.SteerAngle}");
+        Assert.True(Euler.DeltaAngle(0f, car.Transform.EulerAngles.Y) < -20f, $"{car.Transform.EulerAngles.Y}");
     }
 
     [Fact]

@@ -149,6 +149,43 @@ public class LevelScreenTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhateverDrivesTheBusTheWheelTurnsWithItsSteeringAndThePedalsLight(bool gamepad)
+    {
+        var picture = _game.Runtime.FindComponent<SteeringWheelPicture>()!;
+        var gas = _game.Runtime.Find("Gas")!.GetComponent<DrivingButton>()!;
+        var brake = _game.Runtime.Find("Brake")!.GetComponent<DrivingButton>()!;
+        var axes = new float[Enum.GetValues<GamepadAxis>().Length];
+        var buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+        if (gamepad)
+        {
+            axes[(int)GamepadAxis.RightTrigger] = 0.6f;
+            axes[(int)GamepadAxis.LeftX] = -0.8f;
+            Input.FeedGamepad(true, axes, buttons);
+        }
+        else
+        {
+            Input.FeedKey(Key.Up, true);
+            Input.FeedKey(Key.Left, true);
+        }
+
+        _game.Host.StepSeconds(0.5);
+        Assert.True(gas.IsLit && !brake.IsLit);
+        Assert.NotEqual(gas.restColor, gas.face!.Color);
+        Assert.True(picture.ShownAngle > 30f, $"wheel at {picture.ShownAngle:0}");
+        Assert.Equal(0f, Euler.DeltaAngle(picture.ShownAngle, ItemOf("SteeringWheel").Rotation), 1f);
+
+        Input.FeedKey(Key.Up, false);
+        Input.FeedKey(Key.Left, false);
+        Input.FeedGamepad(true, new float[axes.Length], buttons);
+        _game.Host.StepSeconds(1);
+        Assert.False(gas.IsLit);
+        Assert.Equal(gas.restColor, gas.face!.Color);
+        Assert.Equal(0f, picture.ShownAngle);
+    }
+
+    [Theory]
     [InlineData(Key.Left, -1f)]
     [InlineData(Key.Right, 1f)]
     public void TheArrowKeysDriveAndSteerTheChosenBus(Key turn, float sign)
@@ -156,9 +193,9 @@ public class LevelScreenTests
         float heading = _bus.Transform.EulerAngles.Y;
         Input.FeedKey(Key.Up, true);
         Input.FeedKey(turn, true);
-        _game.Host.StepSeconds(4);
-        Assert.True(_vehicle.SpeedKmh > 5f);
-        Assert.True(sign * Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) > 5f);
+        _game.Host.StepSeconds(2.5);
+        Assert.True(_vehicle.SpeedKmh > 5f, $"{_vehicle.SpeedKmh:0.0} km/h");
+        Assert.True(sign * Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y) > 5f, $"{Euler.DeltaAngle(heading, _bus.Transform.EulerAngles.Y)} at {_vehicle.SpeedKmh}");
     }
 
     [Fact]

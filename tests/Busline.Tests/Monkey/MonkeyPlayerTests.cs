@@ -109,7 +109,7 @@ public sealed class MonkeyPlayerTests
 
         public void Play(int seed, double seconds)
         {
-            _player = new MonkeyPlayer(Runtime, _targets, seed);
+            _player = new MonkeyPlayer(Runtime, _targets, new Random(seed));
             int frames = (int)(seconds * 60);
             for (int i = 0; i < frames; i++)
             {

@@ -61,7 +61,11 @@ public sealed partial class MonkeyRunTests(ITestOutputHelper output)
         var failed = all.Where(r => r.ExitCode != 0).Select(r => $"--scene {r.Scene} --monkey {r.Seed} (exit {r.ExitCode}): {r.Error}").ToList();
         Assert.True(failed.Count == 0, string.Join('\n', failed));
 
-        Assert.All(all, r => Assert.Equal((Seconds * 60) + 1, r.Summary!.Frames));
+        // The player quits now and then; the game starts again and must have kept every saved value.
+        Assert.Contains(all, r => r.Summary!.Launches > 1);
+
+        // Every launch's first frame runs at time 0.
+        Assert.All(all, r => Assert.Equal((Seconds * 60) + r.Summary!.Launches, r.Summary.Frames));
         Assert.All(all.Where(r => r.Scene == "Menu"), r => Assert.True(r.Summary!.Scenes >= 4, $"from Menu seed {r.Seed} reached only: {r.Summary.Line}"));
         double driven = all.Where(r => r.Scene is "Desert" or "Snow").Sum(r => r.Summary!.Metres);
         Assert.True(driven >= 20, $"the runs in bus levels drove {driven} m in all");
@@ -94,13 +98,14 @@ public sealed partial class MonkeyRunTests(ITestOutputHelper output)
             double.Parse(m.Groups["minutes"].Value, CultureInfo.InvariantCulture),
             long.Parse(m.Groups["events"].Value, CultureInfo.InvariantCulture),
             double.Parse(m.Groups["metres"].Value, CultureInfo.InvariantCulture),
+            int.Parse(m.Groups["launches"].Value, CultureInfo.InvariantCulture),
             int.Parse(m.Groups["scenes"].Value, CultureInfo.InvariantCulture));
     }
 
-    [GeneratedRegex(@"monkey seed \d+: (?<frames>\d+) frames, (?<minutes>[\d.]+) game minutes, (?<events>\d+) events, (?<metres>\d+) m driven, (?<scenes>\d+) scenes.*")]
+    [GeneratedRegex(@"monkey seed \d+: (?<frames>\d+) frames, (?<minutes>[\d.]+) game minutes, (?<events>\d+) events, (?<metres>\d+) m driven, (?<launches>\d+) launches, (?<scenes>\d+) scenes.*")]
     private static partial Regex SummaryLine();
 
-    private sealed record RunSummary(string Line, int Frames, double Minutes, long Events, double Metres, int Scenes);
+    private sealed record RunSummary(string Line, int Frames, double Minutes, long Events, double Metres, int Launches, int Scenes);
 
     private sealed record Result(string Scene, int Seed, int ExitCode, RunSummary? Summary, string Error);
 }

@@ -131,9 +131,30 @@ public sealed class RunCheckTests : IDisposable
         Overwrite(preferences.FilePath, "{\"TotalMycoins\": 4.5}");
         Assert.Contains("neither a 32-bit integer nor a text", check.AfterFrame());
 
+        // Put back what the game wrote, since the store copies its own file to the backup unread.
+        Overwrite(preferences.FilePath, "{\"TotalMycoins\": 40, \"Sound\": \"On\"}");
         preferences.SetInt("TotalMycoins", 41);
         preferences.Save();
         Assert.Null(check.AfterFrame());
+
+        preferences.SetInt("TotalMycoins", 42);
+        preferences.Save();
+        File.WriteAllText(preferences.BackupPath, "[1, 2");
+        Assert.Contains("prefs.json.bak does not parse", check.AfterFrame());
+    }
+
+    [Fact]
+    public void AGameStartedAgainMustHaveReadBackEverySavedValue()
+    {
+        string path = Path.Combine(_dataDir, "prefs.json");
+        File.WriteAllText(path, "{\"TotalMycoins\": 900, \"Sound\": \"Off\"}");
+        var preferences = new JsonFilePreferences(path);
+        preferences.Load(_runtime.Log);
+        var check = new PreferencesFileCheck(preferences);
+        Assert.Null(check.AfterLaunch());
+
+        preferences.DeleteKey("Sound");
+        Assert.Contains("\"Sound\" is \"Off\" on disk but absent in the game", check.AfterLaunch());
     }
 
     [Fact]
@@ -143,16 +164,23 @@ public sealed class RunCheckTests : IDisposable
         _runtime.Scenes.Register("WithButton", static r => new SceneObject(r, "Gui").AddComponent<OneGuiButton>());
         var targets = new PressTargets(_runtime);
         var check = new SceneExitCheck(_runtime, targets);
+        var visits = new SceneVisitLog();
 
         _runtime.Scenes.OpenNow("WithButton");
-        string? problem = Play(check, targets, SceneExitCheck.StuckSeconds + 5);
-        Assert.Null(problem);
+        Assert.Null(Play(check, targets, visits, SceneExitCheck.StuckSeconds + 5));
 
         _runtime.Scenes.OpenNow("Blank");
-        problem = Play(check, targets, SceneExitCheck.StuckSeconds + 5);
+        var problem = Play(check, targets, visits, SceneExitCheck.StuckSeconds + 5);
         Assert.NotNull(problem);
         Assert.Contains("scene Blank shows no way out", problem);
-        Assert.Equal("WithButton 1/1, Blank 1/0", check.Visits());
+        Assert.Equal("WithButton 1/1 (25 s), Blank 1/0 (20 s)", visits.ToString());
+
+        // A new launch leaves the scene the last one was in.
+        var relaunched = new Runtime();
+        relaunched.Scenes.Register("Blank", static _ => { });
+        relaunched.Scenes.OpenNow("Blank");
+        visits.AfterFrame(relaunched);
+        Assert.Equal("WithButton 1/1 (25 s), Blank 2/1 (20 s)", visits.ToString());
     }
 
     [Fact]
@@ -187,13 +215,14 @@ public sealed class RunCheckTests : IDisposable
         return obj.AddComponent<UiButton>();
     }
 
-    private string? Play(SceneExitCheck check, PressTargets targets, double seconds)
+    private string? Play(SceneExitCheck check, PressTargets targets, SceneVisitLog visits, double seconds)
     {
         double end = _runtime.Time.UnscaledTime + seconds;
         while (_runtime.Time.UnscaledTime < end)
         {
             _host.Step();
             targets.Refresh();
+            visits.AfterFrame(_runtime);
             if (check.AfterFrame() is { } problem)
             {
                 return problem;

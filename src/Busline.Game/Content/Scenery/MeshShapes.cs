@@ -6,8 +6,8 @@ namespace Busline.Game.Content.Scenery;
 /// <summary>The shapes scenery is modelled from, beyond the builder's boxes and round solids.</summary>
 public static class MeshShapes
 {
-    /// <summary>An upright cone standing on <paramref name="baseCenter"/>, with its base closed.</summary>
-    public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
+    /// <summary>An upright cone standing on <paramref name="baseCenter"/>, its base closed unless <paramref name="closed"/> is false.</summary>
+    public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
     {
         var tip = baseCenter + new Vector3(0f, height, 0f);
         float slope = radius / MathF.Max(1e-3f, height);
@@ -21,10 +21,27 @@ public static class MeshShapes
             int c = b.AddVertex(baseCenter + (d1 * radius), Vector3.Normalize(d1 + new Vector3(0f, slope, 0f)), Vector2.One, color);
             int t = b.AddVertex(tip, n, new Vector2(0.5f, 0f), color);
             b.AddTriangle(a, c, t, n);
+            if (!closed)
+            {
+                continue;
+            }
+
             int ba = b.AddVertex(baseCenter + (d0 * radius), -Vector3.UnitY, Vector2.Zero, color);
             int bc = b.AddVertex(baseCenter + (d1 * radius), -Vector3.UnitY, Vector2.One, color);
             int bm = b.AddVertex(baseCenter, -Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
             b.AddTriangle(ba, bm, bc, -Vector3.UnitY);
+        }
+    }
+
+    /// <summary>An upright tube of <paramref name="sides"/> flat sides standing on <paramref name="baseCenter"/>, open at both ends.</summary>
+    public static void AddTube(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int sides)
+    {
+        var up = new Vector3(0f, height, 0f);
+        for (int i = 0; i < sides; i++)
+        {
+            var d0 = Around(i / (float)sides) * radius;
+            var d1 = Around((i + 1) / (float)sides) * radius;
+            b.AddQuad(baseCenter + d0, baseCenter + d1, baseCenter + d1 + up, baseCenter + d0 + up, Around((i + 0.5f) / sides), color);
         }
     }
 

@@ -17,10 +17,15 @@ public static class PropMeshes
     private static readonly Color Lamp = new(1f, 0.93f, 0.7f);
 
     /// <summary>A pine of three tiers with snow on their tips, about 7 m tall.</summary>
+    /// <remarks>
+    /// Hundreds stand in a level, so it carries no face nobody sees: the trunk is an open
+    /// five-sided tube (its ends are in the ground and in the lowest tier), and the snow caps have
+    /// no bases (they sit inside the needles).
+    /// </remarks>
     public static Mesh SnowyPine()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, 0.6f, 0f), 0.18f, 1.2f, new Color(0.35f, 0.24f, 0.16f));
+        b.AddTube(Vector3.Zero, 0.18f, 1.2f, new Color(0.35f, 0.24f, 0.16f), 5);
         var needles = new Color(0.14f, 0.32f, 0.2f);
         var snow = new Color(0.94f, 0.96f, 1f);
         for (int tier = 0; tier < 3; tier++)
@@ -28,7 +33,7 @@ public static class PropMeshes
             float y = 1f + (tier * 1.7f);
             float r = 2.1f - (tier * 0.55f);
             b.AddCone(new Vector3(0f, y, 0f), r, 2.6f, needles, 7);
-            b.AddCone(new Vector3(0f, y + 1.4f, 0f), r * 0.48f, 1.25f, snow, 7);
+            b.AddCone(new Vector3(0f, y + 1.4f, 0f), r * 0.48f, 1.25f, snow, 7, closed: false);
         }
 
         return b.Build("pine");
@@ -265,15 +270,16 @@ public static class PropMeshes
 
     private static void AddWindow(MeshBuilder b, Vector3 center, Vector3 facing, Color glass)
     {
+        // Frame and pane are single faces standing proud of the wall: a frame box's edges would be
+        // a few centimetres wide, under a pixel from the road, and cost five times the triangles.
         var across = facing.X != 0f ? Vector3.UnitZ : Vector3.UnitX;
-        var depth = (MathF.Abs(facing.X) * Vector3.UnitX * 0.06f) + (MathF.Abs(facing.Z) * Vector3.UnitZ * 0.06f);
-        b.AddBox(center + (facing * 0.03f), (across * 1.3f) + new Vector3(0f, 1.4f, 0f) + depth, Frame);
+        AddFace(b, center + (facing * 0.06f), across * 0.65f, 0.7f, facing, Frame);
+        AddFace(b, center + (facing * 0.09f), across * 0.55f, 0.6f, facing, glass);
+    }
 
-        // The pane is one face just proud of the frame: a box's edges there would be a few
-        // centimetres wide and cost as many vertices as the rest of the window.
-        var pane = center + (facing * 0.09f);
-        var du = across * 0.55f;
-        var dv = new Vector3(0f, 0.6f, 0f);
-        b.AddQuad(pane - du - dv, pane + du - dv, pane + du + dv, pane - du + dv, facing, glass);
+    private static void AddFace(MeshBuilder b, Vector3 center, Vector3 halfAcross, float halfHeight, Vector3 facing, Color color)
+    {
+        var halfUp = new Vector3(0f, halfHeight, 0f);
+        b.AddQuad(center - halfAcross - halfUp, center + halfAcross - halfUp, center + halfAcross + halfUp, center - halfAcross + halfUp, facing, color);
     }
 }

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Busline.Engine.Core;
+using Busline.Game.Core;
+using Busline.Game.Scenes;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// Building one scene: first in the process (its code still compiling, the shared models still
+/// to make) and again, as the game opens it, from the loading screen. The bus levels open at level
+/// 10, the busiest. Run each scene in a fresh process for a true cold figure.
+/// </summary>
+internal static class SceneBuildBench
+{
+    private const int WarmBuilds = 20;
+    private const double ColdBudgetMs = 50;
+    private const double WarmBudgetMs = 10;
+
+    public static void Run(string[] args)
+    {
+        string scene = args.Length > 0 ? args[0] : SceneNames.Snow;
+        GameStatics.Reset();
+        var runtime = new Runtime(randomSeed: 1);
+        BuiltInScenes.Register(runtime, new LaunchOptions());
+        runtime.Preferences.SetInt(PrefKeys.DesertLevels, 10);
+        runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
+        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
+
+        var watch = Stopwatch.StartNew();
+        runtime.Scenes.OpenNow(scene);
+        double cold = watch.Elapsed.TotalMilliseconds;
+
+        var warm = new double[WarmBuilds];
+        for (int i = 0; i < warm.Length; i++)
+        {
+            runtime.Scenes.OpenNow(SceneNames.Loading);
+            GameStatics.Reset();
+            GC.Collect();
+            watch.Restart();
+            runtime.Scenes.OpenNow(scene);
+            warm[i] = watch.Elapsed.TotalMilliseconds * 1000;
+        }
+
+        var t = Timing.Of(warm, 0);
+        Console.WriteLine($"build {scene,-16} cold {cold,7:0.0} ms   warm median {t.MedianMicros / 1000,7:0.00} ms   p99 {t.P99Micros / 1000,7:0.00} ms   {runtime.Objects.Count} objects");
+        TableRows.Add($"build {scene}, cold", TableRows.Micros(cold * 1000), "-", "-", $"< {ColdBudgetMs} ms", "", cold < ColdBudgetMs);
+        TableRows.Add($"build {scene}, warm", TableRows.Micros(t.MedianMicros), TableRows.Micros(t.P99Micros), "-", $"< {WarmBudgetMs} ms", "", t.MedianMicros < WarmBudgetMs * 1000);
+    }
+}
