@@ -1,8 +1,8 @@
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// How well a stop was parked, out of <see cref="Max"/>: points off for the distance and the angle
-/// to the bay's pose and for the speed when the stop fired, and a bonus for a gentle stop that can
+/// How well a stop was parked, out of <see cref="Max"/>: points off for the distance off the bay's
+/// line and the angle to its heading and for the speed when the stop fired, and a bonus for a gentle stop that can
 /// make up small faults but never lift a score past the maximum.
 /// </summary>
 public static class ParkingScore
@@ -13,7 +13,7 @@ public static class ParkingScore
     /// <summary>The points a gentle stop earns back.</summary>
     public const int GentleBonus = 10;
 
-    /// <summary>Points off per metre from the bay's pose, and at most.</summary>
+    /// <summary>Points off per metre off the bay's line.</summary>
     public const float PerMetre = 15f;
 
     /// <summary>Points off per degree from the bay's heading.</summary>
@@ -30,7 +30,7 @@ public static class ParkingScore
     private const float MostForSpeed = 45f;
 
     /// <summary>The score, 0 to <see cref="Max"/>; worse in any measure never scores higher.</summary>
-    /// <param name="metres">Distance from the bus to the bay's pose in the ground plane.</param>
+    /// <param name="metres">How far the bus stands sideways off the bay's line.</param>
     /// <param name="degrees">Angle between the bus's heading and the bay's, 0 to 180.</param>
     /// <param name="kmh">Speed when the stop fired.</param>
     /// <param name="gentle">The bus rolled in slowly without harsh braking.</param>

@@ -9,7 +9,8 @@ using Busline.Game.Level;
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// Scores each stop as it fires: the bus's pose against the bay's, read in the frame the stop fires
+/// Scores each stop as it fires: the bus's pose against the bay's (sideways off its line, and its
+/// heading), read in the frame the stop fires
 /// before the snap moves it, and its speed as the firing step began. Shows the score for a few
 /// seconds and adds it to <see cref="ParkingScores"/>. It only watches: the stop rule is the zone's.
 /// </summary>
@@ -125,8 +126,9 @@ public sealed class ParkingScorer : Behaviour
         float degrees = float.NaN;
         if (SceneObject.Exists(bay) && _body is not null)
         {
-            var from = _body.Transform.Position - bay.Transform.Position;
-            metres = new Vector2(from.X, from.Z).Length();
+            // Sideways off the bay's line only: along it, the zone fires as soon as the second
+            // marker is in, so where the bus stands along the bay is the rule's, not the driver's.
+            metres = MathF.Abs(bay.Transform.InverseTransformPoint(_body.Transform.Position).X);
             float turn = _body.Transform.EulerAngles.Y - bay.Transform.EulerAngles.Y;
             degrees = MathF.Abs(((turn % 360f) + 540f) % 360f - 180f);
         }
