@@ -29,8 +29,11 @@ public static class GeneratedTextures
     /// <summary>An on-screen steering wheel: a rim, three spokes and a red mark at the top that shows how far it is turned.</summary>
     public const string SteeringWheel = "SteeringWheel";
 
+    /// <summary>A soft shadow: black, dense in the middle and fading to nothing at the rim.</summary>
+    public const string Blob = "Blob";
+
     /// <summary>Every name this class can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel];
+    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Blob];
 
     /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Make(string name) => name switch
@@ -43,6 +46,7 @@ public static class GeneratedTextures
         Checker => CheckerBoard(name, new Color(0.85f, 0.85f, 0.85f), new Color(0.55f, 0.55f, 0.55f)),
         Coin => CoinIcon(name),
         SteeringWheel => Wheel(name),
+        Blob => SoftBlob(name),
         _ => null,
     };
 
@@ -88,6 +92,26 @@ public static class GeneratedTextures
         }
 
         return new Texture(name, 4, 4, bytes);
+    }
+
+    private static Texture SoftBlob(string name)
+    {
+        const int size = 64;
+        var bytes = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f;
+                float dy = ((y + 0.5f) / size * 2f) - 1f;
+                // A rounded square, so a long vehicle's shadow stays dense to its ends; soft over the outer 40 %.
+                float r = MathF.Sqrt(MathF.Sqrt((dx * dx * dx * dx) + (dy * dy * dy * dy)));
+                float fade = Math.Clamp((1f - r) / 0.4f, 0f, 1f);
+                bytes[(((y * size) + x) * 4) + 3] = (byte)MathF.Round(fade * fade * (3f - (2f * fade)) * 255f);
+            }
+        }
+
+        return new Texture(name, size, size, bytes);
     }
 
     private static Texture CheckerBoard(string name, Color light, Color dark)

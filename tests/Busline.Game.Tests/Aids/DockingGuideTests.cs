@@ -95,6 +95,22 @@ public class DockingGuideTests
     }
 
     [Fact]
+    public void NearAStopTheAidsAllocateNothingFrameByFrame()
+    {
+        var scene = RouteScene.Open(_game, 1, 2);
+        var guide = Guide();
+        scene.Teleport(1, -9f);
+        _game.Host.StepSeconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.StepSeconds(3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(guide.IsShowing && guide.Pips > 0);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void SwitchedOffTheGuideNeverShows()
     {
         _game.Prefs.SetInt(AidKeys.GuideOff, 1);
