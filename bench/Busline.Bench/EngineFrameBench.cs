@@ -1,9 +1,14 @@
 using Busline.Engine.Core;
 using Busline.Engine.Tweening;
+using Busline.Game.Core;
+using Busline.Game.Scenes;
 
 namespace Busline.Bench;
 
-/// <summary>The engine's own frame cost: an empty scene, 200 tweens, tween churn, 1000 behaviours, and those with 200 tweens.</summary>
+/// <summary>
+/// The engine's own frame cost: an empty scene, 200 tweens, tween churn, 1000 behaviours, those with
+/// 200 tweens, and the game's menus with their UI laid out as the window does before it draws.
+/// </summary>
 internal static class EngineFrameBench
 {
     public static void Run(string[] args)
@@ -37,6 +42,23 @@ internal static class EngineFrameBench
         FrameMeter.Print("1000 behaviours", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
         AddLoopingTweens(busy, 200);
         FrameMeter.Print("1000 behaviours and 200 tweens", FrameMeter.Measure(() => busy.Frame(1f / 60f)));
+
+        foreach (string scene in new[] { SceneNames.Menu, SceneNames.LevelSelection, SceneNames.BusSelection, SceneNames.Store })
+        {
+            var menu = new Runtime();
+            BuiltInScenes.Register(menu, new LaunchOptions());
+            menu.Scenes.OpenNow(scene);
+            for (int i = 0; i < 180; i++)
+            {
+                menu.Frame(1f / 60f);
+            }
+
+            FrameMeter.Print($"{scene} screen, frame and layout", FrameMeter.Measure(() =>
+            {
+                menu.Frame(1f / 60f);
+                menu.Ui.Layout();
+            }));
+        }
     }
 
     private static void AddLoopingTweens(Runtime runtime, int count)

@@ -23,7 +23,9 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["table"] = TableBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["menupress"] = MenuBench.Run,
+    ["truck"] = TruckSceneBench.Run,
     ["idle"] = IdleMenuBench.Run,
+    ["rules"] = RulesBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))

@@ -69,6 +69,17 @@ internal static class RenderBench
             return;
         }
 
+        if (args.Length > 0 && args[0] == "thems")
+        {
+            // The truck run as the autopilot plays it with the heavy tractor, the truck spawned when none is chosen.
+            Print("window host, Thems on autoplay", MeasureHost(r =>
+            {
+                BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
+                r.Scenes.OpenNow(SceneNames.Thems);
+            }));
+            return;
+        }
+
         bool street = args.Length > 0 && args[0] == "street";
         int blocks = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         string view = street ? "street view" : "overview";

@@ -29,11 +29,14 @@ public static class GeneratedTextures
     /// <summary>An on-screen steering wheel: a rim, three spokes and a red mark at the top that shows how far it is turned.</summary>
     public const string SteeringWheel = "SteeringWheel";
 
+    /// <summary>A white five-pointed star.</summary>
+    public const string Star = "Star";
+
     /// <summary>A soft shadow: black, dense in the middle and fading to nothing at the rim.</summary>
     public const string Blob = "Blob";
 
     /// <summary>Every name this class can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Blob];
+    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star, Blob];
 
     /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Make(string name) => name switch
@@ -46,9 +49,25 @@ public static class GeneratedTextures
         Checker => CheckerBoard(name, new Color(0.85f, 0.85f, 0.85f), new Color(0.55f, 0.55f, 0.55f)),
         Coin => CoinIcon(name),
         SteeringWheel => Wheel(name),
+        Star => StarShape(name),
         Blob => SoftBlob(name),
         _ => null,
     };
+
+    private static Texture StarShape(string name)
+    {
+        var p = new PixelPainter(128, 128);
+        var corners = new Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float r = i % 2 == 0 ? 0.48f : 0.2f;
+            float a = (i * MathF.PI / 5f) - (MathF.PI / 2f);
+            corners[i] = new Vector2(0.5f + (MathF.Cos(a) * r), 0.54f + (MathF.Sin(a) * r));
+        }
+
+        p.Polygon(Color.White, corners);
+        return p.ToTexture(name);
+    }
 
     private static Texture Arrow(string name, Color fill)
     {

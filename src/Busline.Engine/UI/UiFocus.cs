@@ -32,6 +32,8 @@ public sealed class UiFocus
     private float _repeatLeft;
     private UiButton? _held;
     private ConfirmInput _heldBy;
+    private Canvas? _canvas;
+    private bool _movedOnCanvas;
 
     internal UiFocus(Runtime runtime, UiSystem ui)
     {
@@ -62,7 +64,11 @@ public sealed class UiFocus
     private bool HasRect { get; set; }
 
     /// <summary>Moves the focus to a button (a pop-up that opens may want its own button focused); null clears it.</summary>
-    public void Focus(UiButton? button) => Focused = button;
+    public void Focus(UiButton? button)
+    {
+        Focused = button;
+        _movedOnCanvas = true;
+    }
 
     /// <summary>Reads this frame's keys and gamepad: moves, presses, releases and goes back.</summary>
     internal void Update()
@@ -116,6 +122,7 @@ public sealed class UiFocus
             return;
         }
 
+        _movedOnCanvas |= tab || step != NavigationDirection.None;
         if (tab)
         {
             bool backwards = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
@@ -187,9 +194,22 @@ public sealed class UiFocus
             CollectCandidates(start, end);
             if (_candidates.Count > 0 || canvas.HandlesBack)
             {
-                if (_candidates.Count > 0 && (Focused is null || !_candidates.Contains(Focused)))
+                if (canvas != _canvas)
                 {
-                    Focused = canvas.FirstFocus is { } first && _candidates.Contains(first) ? first : _candidates[0];
+                    _canvas = canvas;
+                    _movedOnCanvas = false;
+                }
+
+                // Until the player moves, the canvas's first focus wins as soon as it can be focused
+                // (on a new screen it may still be covered or growing in).
+                bool firstReady = canvas.FirstFocus is { } first && _candidates.Contains(first);
+                if (firstReady && !_movedOnCanvas)
+                {
+                    Focused = canvas.FirstFocus;
+                }
+                else if (_candidates.Count > 0 && (Focused is null || !_candidates.Contains(Focused)))
+                {
+                    Focused = firstReady ? canvas.FirstFocus : _candidates[0];
                 }
 
                 return canvas;

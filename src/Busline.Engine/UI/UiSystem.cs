@@ -268,6 +268,13 @@ public sealed class UiSystem
             var aMin = parent.Origin + (element.AnchorMin * parent.Size);
             var aMax = parent.Origin + (element.AnchorMax * parent.Size);
             var local = obj.Transform.LocalScale;
+
+            // Scaled flat (a panel shown by growing its width from 0): nothing of it shows or takes touches.
+            if (local.X == 0f || local.Y == 0f)
+            {
+                return;
+            }
+
             var size = (aMax - aMin) + (element.Size * parentScale);
             var pivotPoint = aMin + ((aMax - aMin) * element.Pivot) + (element.Position * parentScale);
             size *= new Vector2(local.X, local.Y);

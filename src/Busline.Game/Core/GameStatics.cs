@@ -35,6 +35,28 @@ public static class GameStatics
         Frontend.Menuanim.instance = null;
         Frontend.Menubtn.instance = null;
         Frontend.ScreenBack.Reset();
+        Truck.newsmoothfollow.myScript = null;
+        Truck.newsmoothfollow.selectedtruck = string.Empty;
+        Truck.newsmoothfollow.startTime = 0f;
+        Truck.newsmoothfollow.restSeconds = 0f;
+        Truck.newsmoothfollow.roundedRestSeconds = 0;
+        Truck.newsmoothfollow.displayMinutes = 0;
+        Truck.newsmoothfollow.displaySeconds = 0;
+        Truck.MenuGUI_FT.myScript = null;
+        Truck.MenuGUI_FT.freeModeActivated = false;
+        Rules.playerHealthbar.instance = null;
+        Rules.playerHealthbar.Health = 0f;
+        Rules.Complete.RateUscountpopup = 0;
+        Rules.LevelTargetmanager.instance = null;
+        Rules.LevelTargetmanager.TargetsFinished = 0;
+        Rules.LevelTargetmanager.guiTime = 0f;
+        Rules.LevelTargetmanager.restSeconds = 0f;
+        Rules.LevelTargetmanager.roundedRestSeconds = 0;
+        Rules.TimeManager.instance = null;
+        Rules.TimeManager.guiTime = 0f;
+        Rules.TimeManager.restSeconds = 0f;
+        Rules.TimeManager.roundedRestSeconds = 0;
+        Rules.TimeManager.text = string.Empty;
         Aids.ParkingScores.Reset();
     }
 }

@@ -16,6 +16,7 @@ public static class SceneNames
     public const string Store = "Store";
     public const string Racing = "Racing";
     public const string Thems = "Thems";
+    public const string TruckSelection = "TruckSelection";
     public const string Loading = "Loading";
     public const string Win = "Win";
     public const string Fail = "Fail";

@@ -16,7 +16,11 @@ public sealed class QuitDialog : Behaviour
     }
 
     /// <summary>Stays.</summary>
-    public void Stay() => dialog?.SetActive(false);
+    public void Stay()
+    {
+        dialog?.SetActive(false);
+        Runtime.Log.Info("stayed in the game");
+    }
 
     /// <summary>Ends the game; the host saves the preferences on the way out.</summary>
     public void Quit()

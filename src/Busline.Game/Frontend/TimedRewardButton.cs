@@ -5,21 +5,40 @@ using Busline.Engine.UI;
 
 namespace Busline.Game.Frontend;
 
-/// <summary>The free-gift button: counts down to the next timed reward and claims it when due.</summary>
+/// <summary>The free-gift button: counts down to the next timed reward, claims it when due and says what it gave.</summary>
 public sealed class TimedRewardButton : Behaviour
 {
 #pragma warning disable CS1591 // Set in the scene.
     public TimedRewards? rewards;
     public UiButton? button;
     public UiText? label;
+    public SceneObject? message;
+    public UiText? messageText;
 #pragma warning restore CS1591
 
     private string[] _countdown = [];
     private string _ready = string.Empty;
     private int _shown = -2;
 
-    /// <summary>Claims the due gift.</summary>
-    public void Claim() => rewards?.Claim();
+    /// <summary>Claims the due gift and opens the reward message.</summary>
+    public void Claim()
+    {
+        if (rewards is null)
+        {
+            return;
+        }
+
+        var reward = rewards.GetReward(rewards.NextIndex);
+        if (rewards.Claim())
+        {
+            if (messageText is not null)
+            {
+                messageText.Text = $"You got {reward.Amount} {reward.Unit}!";
+            }
+
+            message?.SetActive(true);
+        }
+    }
 
     /// <inheritdoc/>
     protected override void OnStart()

@@ -25,6 +25,9 @@ public sealed class menubtns : Behaviour
     /// <summary>Back to the main menu.</summary>
     public void Home() => Loading.Open(Runtime, SceneNames.Menu);
 
+    /// <summary>On to the truck menu, the way into truck mode.</summary>
+    public void Truckmode() => Loading.Open(Runtime, SceneNames.TruckSelection);
+
     /// <summary>On to the desert levels.</summary>
     public void Carrermode() => Loading.Open(Runtime, SceneNames.LevelSelection);
 

@@ -43,6 +43,9 @@ public sealed class LevelMissingNotice : Behaviour
         }
 
         _leaving = true;
+
+        // A help or a pause may hold the game; the loading screen waits on game time.
+        Time.TimeScale = 1f;
         Loading.Open(Runtime, SceneNames.Menu);
     }
 

@@ -2,6 +2,7 @@ using Busline.Engine.Core;
 using Busline.Game.Content.Desert;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Content.Snow;
+using Busline.Game.Content.Trucks;
 using Busline.Game.Core;
 
 namespace Busline.Game.Scenes;
@@ -24,9 +25,11 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
-        foreach (var name in new[] { SceneNames.Racing, SceneNames.Thems, SceneNames.Win, SceneNames.Fail })
-        {
-            scenes.Register(name, r => PlaceholderScreen.Build(r, name, new PlaceholderLink("Home", SceneNames.Menu)));
-        }
+        TruckResources.Register(runtime);
+        scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options));
+        scenes.Register(SceneNames.TruckSelection, TruckMenuScene.Build);
+        scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
+        scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));
+        scenes.Register(SceneNames.Racing, r => RacingScene.Build(r, options));
     }
 }

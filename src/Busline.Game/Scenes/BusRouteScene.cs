@@ -23,6 +23,15 @@ public static class BusRouteScene
     /// <summary>How far apart the levels' roots are along x, metres: further than any route reaches.</summary>
     public const float LevelSpacing = 1600f;
 
+    /// <summary>What the help of a theme's first level says.</summary>
+    public const string HelpText =
+        "Drive with the arrow keys: Up is the gas, Down brakes, then reverses,\n"
+        + "Left and Right steer, Space holds the handbrake.\n"
+        + "The pedals and the wheel on screen, or a gamepad, work too.\n\n"
+        + "At each bus stop, stop the whole bus inside the marked bay\n"
+        + "(front and back) and wait while passengers get off and on.\n"
+        + "Serve every stop to finish. Every knock costs health.\nEsc pauses.";
+
     /// <summary>The name of the follow camera the player drives by.</summary>
     public const string DriveCameraName = "DriveCamera";
 
@@ -35,7 +44,15 @@ public static class BusRouteScene
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
         screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
-        var stage = new LevelStage(Camera(runtime, theme), CutSceneCamera(runtime, theme), screen.busControls!, LevelFailPanel.Build(runtime));
+        var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
+        // The demo driver needs 66 s for the shortest route, more than the shortest draw, so the clock is the player's only.
+        if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy
+            && chosen >= 1 && chosen <= sheets.Count && sheets[chosen - 1].Clocked)
+        {
+            LevelPanels.Clock(runtime, panels.Root.Transform);
+        }
+
+        var stage = new LevelStage(Camera(runtime, theme), CutSceneCamera(runtime, theme), screen.busControls!, panels.FailPanel);
 
         var wardrobe = new Wardrobe();
         var levels = new SceneObject?[sheets.Count];
@@ -43,6 +60,7 @@ public static class BusRouteScene
         for (int i = 0; i < sheets.Count; i++)
         {
             (levels[i], spawns[i]) = LevelBuilder.Build(runtime, sheets[i], theme, wardrobe, new Vector3(i * LevelSpacing, 0f, 0f), dressings?.Invoke(sheets[i]), stage);
+            FailZonesShow(levels[i], panels.FailPanel);
         }
 
         var buses = new SceneObject?[BusSheets.All.Count];
@@ -56,7 +74,20 @@ public static class BusRouteScene
         setup.spawnPoints = spawns;
         if (options.Autoplay)
         {
-            new SceneObject(runtime, "Autoplay").AddComponent<RouteAutoplay>();
+            var autoplay = new SceneObject(runtime, "Autoplay");
+            autoplay.AddComponent<RouteAutoplay>();
+            autoplay.AddComponent<ScreenAutoplay>();
+        }
+    }
+
+    /// <summary>The level's fail zones show the scene's fail panel.</summary>
+    private static void FailZonesShow(SceneObject? level, SceneObject panel)
+    {
+        var zones = new List<playerfail>();
+        level?.GetComponentsInChildren(zones, includeInactive: true);
+        for (int i = 0; i < zones.Count; i++)
+        {
+            zones[i].Levelfail = panel;
         }
     }
 
@@ -78,8 +109,8 @@ public static class BusRouteScene
         return parts.Root;
     }
 
-    /// <summary>The follow camera, which draws over the cut-scene camera whenever both are on.</summary>
-    private static SceneObject Camera(Runtime runtime, LevelTheme theme)
+    /// <summary>The follow camera, which draws over the cut-scene camera whenever both are on, and the sun.</summary>
+    internal static SceneObject Camera(Runtime runtime, LevelTheme theme)
     {
         var obj = new SceneObject(runtime, DriveCameraName);
         var camera = Sky(obj, theme);

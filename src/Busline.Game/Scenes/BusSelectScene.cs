@@ -57,8 +57,11 @@ public static class BusSelectScene
         garage.SelBtn = Button(runtime, ui, "DriveButton", "DRIVE", MenuIcons.Play, BottomRight, new Vector2(-30f, 30f), new Vector2(380f, 90f), Green, root, nameof(vehicleSelection.Play), fontSize: 42f);
         garage.CostBtn = Button(runtime, ui, "BuyButton", "BUY", GeneratedTextures.Coin, BottomRight, new Vector2(-30f, 30f), new Vector2(380f, 90f), Orange, root, nameof(vehicleSelection.BuyBtnFun), fontSize: 42f);
         garage.videobtn = Button(runtime, ui, "VideoButton", "Watch a video", MenuIcons.Video, BottomRight, new Vector2(-30f, 30f), new Vector2(380f, 90f), Blue, root, nameof(vehicleSelection.watchvideobtn), fontSize: 32f);
+        // One of the three shows at a time; the screen picks it before its first frame.
+        garage.CostBtn.SetActive(false);
+        garage.videobtn.SetActive(false);
         Button(runtime, ui, "HomeButton", "Home", MenuIcons.Home, BottomLeft, new Vector2(30f, 30f), new Vector2(220f, 76f), Slate, root, nameof(vehicleSelection.Home));
-        Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomLeft, new Vector2(270f, 30f), new Vector2(220f, 76f), Orange, root, nameof(vehicleSelection.Store));
+        garage.StoreBtn = Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomLeft, new Vector2(270f, 30f), new Vector2(220f, 76f), Orange, root, nameof(vehicleSelection.Store));
 
         var notice = Panel(runtime, ui, "NotEnoughCoins", Center, new Vector2(0f, 40f), new Vector2(520f, 120f), new Color(0.75f, 0.15f, 0.12f, 0.96f));
         notice.GetComponent<UiImage>()!.CatchesTouches = false;

@@ -71,9 +71,8 @@ public static class LevelSelectScene
         scroll.content = content;
         scroll.step = step;
         scroll.levels = LevelCount;
-        scroll.visible = snow ? 2 : 3;
-        Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(20f, 10f), new Vector2(84f, 120f), Slate, root, nameof(LevelListScroll.Prev));
-        Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-20f, 10f), new Vector2(84f, 120f), Slate, root, nameof(LevelListScroll.Next));
+        Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Prev));
+        Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Next));
 
         screen.home = Button(runtime, ui, "HomeButton", "Home", MenuIcons.Home, BottomCenter, new Vector2(-390f, 30f), new Vector2(240f, 76f), Slate, root, nameof(Levelbtns.Home));
         screen.store = Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomCenter, new Vector2(-130f, 30f), new Vector2(240f, 76f), Orange, root, nameof(Levelbtns.Store));

@@ -20,6 +20,8 @@ public static class LoadingScene
         var ui = canvas.Transform;
         Backdrop(runtime, ui, new Color(0.06f, 0.08f, 0.14f), new Color(0.14f, 0.2f, 0.32f));
         var look = canvas.SceneObject.AddComponent<LoadingLook>();
+        var disc = Panel(runtime, ui, "WheelDisc", Center, new Vector2(0f, 70f), new Vector2(210f, 210f), new Color(0.86f, 0.9f, 0.97f, 0.95f), 105f);
+        disc.GetComponent<UiImage>()!.CatchesTouches = false;
         var wheel = Icon(runtime, ui, "Wheel", GeneratedTextures.SteeringWheel, Center, new Vector2(0f, 70f), new Vector2(180f, 180f));
         look.wheel = wheel.SceneObject;
         look.caption = Text(runtime, ui, "Caption", "Loading...", Center, new Vector2(0f, -70f), new Vector2(1000f, 70f), 44f);

@@ -49,6 +49,11 @@ public static class MenuScene
         Button(runtime, ui, "SettingsButton", "Settings", null, TopRight, new Vector2(-20f, -240f), new Vector2(150f, 64f), Slate, root, nameof(Settings.SettingsLink.Open), fontSize: 24f);
         var reward = Button(runtime, ui, "RewardButton", "Rewards", MenuIcons.Gift, TopLeft, new Vector2(24f, -112f), new Vector2(230f, 72f), Orange, root, nameof(Menuanim.Reward), fontSize: 28f);
 
+        // The reward button's icon blinks between the gift and a coin to catch the eye.
+        var blink = reward.AddComponent<SplashimageOnoff>();
+        blink.Spalsh1 = reward.Transform.Find("Icon")!.Owner;
+        blink.spalash2 = Icon(runtime, reward.Transform, "CoinBlink", GeneratedTextures.Coin, Center, new Vector2((-230f * 0.5f) + (72f * 0.55f), 0f), new Vector2(44f, 44f)).SceneObject;
+
         var timed = root.AddComponent<TimedRewards>();
         timed.Rewards = [new Reward(GiftCoins, "coins")];
         timed.IntervalMinutes = GiftMinutes;
@@ -111,10 +116,7 @@ public static class MenuScene
         var career = Button(runtime, p, "CareerButton", "Career", MenuIcons.Flag, TopCenter, new Vector2(0f, -110f), new Vector2(440f, 74f), Green, panel, nameof(menubtns.Carrermode));
         Button(runtime, p, "DestructionButton", "Destruction", MenuIcons.Crash, TopCenter, new Vector2(0f, -196f), new Vector2(440f, 74f), Red, panel, nameof(menubtns.Distructionmode));
         Button(runtime, p, "GarageButton", "Bus garage", MenuIcons.Bus, TopCenter, new Vector2(0f, -282f), new Vector2(440f, 74f), Blue, panel, nameof(menubtns.Play));
-        var trucks = Button(runtime, p, "TruckButton", "Trucks", MenuIcons.Truck, TopCenter, new Vector2(0f, -368f), new Vector2(440f, 74f), Orange, panel, nameof(menubtns.Play));
-
-        // The truck menu has no scene yet: its button waits, hidden.
-        trucks.SetActive(false);
+        Button(runtime, p, "TruckButton", "Trucks", MenuIcons.Truck, TopCenter, new Vector2(0f, -368f), new Vector2(440f, 74f), Orange, panel, nameof(menubtns.Truckmode));
         Button(runtime, p, "ModeStoreButton", "Store", MenuIcons.Store, BottomCenter, new Vector2(-112f, 24f), new Vector2(210f, 70f), Orange, panel, nameof(menubtns.Store));
         Button(runtime, p, "ModeBackButton", "Back", MenuIcons.Left, BottomCenter, new Vector2(112f, 24f), new Vector2(210f, 70f), Grey, root, nameof(PopupSwitch.Hide));
         var close = root.AddComponent<PopupSwitch>();
@@ -178,6 +180,8 @@ public static class MenuScene
         daily.MessageText = Text(runtime, m, "MessageText", string.Empty, TopCenter, new Vector2(0f, -40f), new Vector2(520f, 120f), 40f);
         Button(runtime, m, "MessageCloseButton", "Great!", MenuIcons.Check, BottomCenter, new Vector2(0f, 30f), new Vector2(260f, 76f), Orange, root, nameof(DailyRewardWindow.Closebtn1));
         window.MessagePanel = message;
+        countdown.message = message;
+        countdown.messageText = daily.MessageText;
         message.SetActive(false);
 
         canvas.FirstFocus = claim.GetComponent<UiButton>();

@@ -4,7 +4,7 @@ using Busline.Engine.Core;
 namespace Busline.Monkey;
 
 /// <summary>
-/// The panels allowed to hold the game still: the pause panel, the help panel and the revive popup,
+/// The panels allowed to hold the game still: the pause panels, the help panel and the revive popup,
 /// found by the names the game gives their behaviours and fields, so a scene without them simply
 /// has none. Looked up again whenever the scene or its objects change.
 /// </summary>
@@ -16,6 +16,7 @@ internal sealed class FreezingPanels(Runtime runtime)
         ("helpnew", "Help"),
         ("HelpRace", "Help"),
         ("playerHealthbar", "levelfailpopup"),
+        ("TruckPause", "pausePanel"),
     ];
 
     private readonly List<(Component Owner, FieldInfo Field)> _panels = [];

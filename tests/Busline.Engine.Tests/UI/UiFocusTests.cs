@@ -65,6 +65,26 @@ public class UiFocusTests
         Assert.Equal("D", FocusedName);
     }
 
+    [Fact]
+    public void TheFirstFocusWinsOnceItCanBeFocusedUntilThePlayerMoves()
+    {
+        // D lies under a panel when the focus arrives, as a button still covered on a new screen.
+        var cover = new SceneObject(_runtime, "Cover", _canvas.Transform);
+        UiElement.AddTo(cover, new Vector2(0.5f, 0.5f), new Vector2(200f, -100f), new Vector2(200f, 100f));
+        cover.AddComponent<UiImage>();
+        _canvas.FirstFocus = _buttons["D"];
+        Tap(Key.Tab);
+        Assert.Equal("A", FocusedName);
+
+        cover.SetActive(false);
+        Step();
+        Assert.Equal("D", FocusedName);
+        Tap(Key.Up);
+        Assert.Equal("B", FocusedName);
+        Step();
+        Assert.Equal("B", FocusedName);
+    }
+
     [Theory]
     [InlineData("A", Key.Right, "B")]
     [InlineData("A", Key.Down, "C")]

@@ -102,6 +102,28 @@ public class UiLayoutTests
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void AnElementScaledFlatOnEitherAxisShowsNothingOfItselfOrItsChildrenAndTakesNoTouch(float x, float y)
+    {
+        SetScreen(1280, 720);
+        var panel = Element("Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f));
+        panel.AddComponent<UiButton>();
+        var text = new SceneObject(_runtime, "Text", panel.Transform);
+        UiElement.AddTo(text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 80f));
+        text.AddComponent<UiText>().Text = "shown by its width";
+        panel.Transform.LocalScale = new Vector3(x, y, 1f);
+
+        _runtime.Ui.Layout();
+        Assert.DoesNotContain(_runtime.Ui.Items, i => i.Graphic.SceneObject == panel || i.Graphic.SceneObject == text);
+        Assert.Null(_runtime.Ui.HitTest(new Vector2(640f, 360f)));
+
+        panel.Transform.LocalScale = new Vector3(0.01f, 1f, 1f);
+        _runtime.Ui.Layout();
+        Assert.Contains(_runtime.Ui.Items, i => i.Graphic.SceneObject == text);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]

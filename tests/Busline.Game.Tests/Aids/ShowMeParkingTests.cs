@@ -18,6 +18,10 @@ public class ShowMeParkingTests
         ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
         var host = new HeadlessHost(game.Runtime, 0.02f);
         host.Step(2);
+
+        // The first level opens behind its help; the player closes it.
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+        host.Step(2);
         var showMe = game.Runtime.FindComponent<ShowMeParking>()!;
         var bus = game.Runtime.FindWithTag("Player")!;
         var vehicle = bus.GetComponent<VehicleController>()!;
@@ -59,6 +63,10 @@ public class ShowMeParkingTests
         var game = new GameFixture();
         ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
         var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+
+        // The first level opens behind its help; the player closes it.
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
         host.Step(2);
         var showMe = game.Runtime.FindComponent<ShowMeParking>()!;
         var vehicle = game.Runtime.FindWithTag("Player")!.GetComponent<VehicleController>()!;

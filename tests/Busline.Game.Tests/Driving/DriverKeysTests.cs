@@ -20,6 +20,10 @@ public class DriverKeysTests
     public DriverKeysTests()
     {
         ThemeScenes.Open(_game, theme: 0, level: 1, bus: 0);
+        _game.Host.Step();
+
+        // The first level opens behind its help; the player closes it.
+        _game.Runtime.FindComponent<helpnew>()!.Helpbtn();
         _game.Host.StepSeconds(0.6);
     }
 
@@ -81,6 +85,11 @@ public class DriverKeysTests
         Tap(Key.R);
         Assert.Equal(opened + 1, _game.Runtime.Scenes.OpenCount);
         Assert.Equal("Desert", _game.Runtime.Scenes.ActiveName);
+
+        // The first level opens again behind its help, which holds the game until it is closed.
+        var help = _game.Runtime.FindComponent<helpnew>()!;
+        Assert.True(help.IsShowing);
+        help.Helpbtn();
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
     }
 

@@ -38,12 +38,12 @@ public class MenuTests
     }
 
     [Fact]
-    public void TheModeMenuOpensFromTheMenuAndLeadsToCareerDestructionAndTheGarageWithTheTruckButtonHidden()
+    public void TheModeMenuOpensFromTheMenuAndLeadsToCareerDestructionTheGarageAndTheTrucks()
     {
         var game = FrontendGame.OpenAt(SceneNames.Menu);
         MenuInput.Click(game, "ModesButton");
         Assert.True(FrontendGame.Shown(game, "ModePanel"));
-        Assert.False(FrontendGame.Shown(game, "TruckButton"));
+        Assert.True(FrontendGame.Shown(game, "TruckButton"));
 
         MenuInput.Click(game, "CareerButton");
         game.WaitForScene(SceneNames.Loading, 1f);
@@ -67,6 +67,22 @@ public class MenuTests
         game.WaitForScene(SceneNames.Racing, 3f);
         Assert.Same(modes, menubtns.instance);
         Assert.Contains(menubtns.instance!.Randamnumber, seen);
+    }
+
+    [Fact]
+    public void TheRewardButtonsIconsTakeTurnsEveryOneAndAHalfSeconds()
+    {
+        var game = FrontendGame.OpenAt(SceneNames.Menu);
+        var blink = game.Runtime.FindComponent<SplashimageOnoff>()!;
+        var phases = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            phases.Add(blink.Spalsh1!.ActiveSelf && !blink.spalash2!.ActiveSelf);
+            game.Host.StepSeconds(1.5);
+        }
+
+        Assert.True(phases.SequenceEqual([phases[0], !phases[0], phases[0], !phases[0]]), string.Join(", ", phases));
+        Assert.NotEqual(blink.Spalsh1!.ActiveSelf, blink.spalash2!.ActiveSelf);
     }
 
     [Theory]

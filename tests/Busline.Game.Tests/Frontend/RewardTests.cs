@@ -99,6 +99,9 @@ public class RewardTests
         Assert.Equal(55, game.Prefs.GetInt(PrefKeys.MY_REWARD_KEY));
         Assert.Equal(155, game.Prefs.GetInt(PrefKeys.TotalMycoins));
         Assert.Equal("155", game.Runtime.Find("TotalSCore")!.GetComponent<Engine.UI.UiText>()!.Text);
+        Assert.Equal("You got 25 coins!", game.Runtime.Find("MessageText")!.GetComponent<Engine.UI.UiText>()!.Text);
+        MenuInput.Click(game, "MessageCloseButton");
+        Assert.False(FrontendGame.Shown(game, "RewardWindow"));
 
         // A purchase spends wallet coins; reopening the menu gives nothing back and takes nothing.
         game.Prefs.SetInt(PrefKeys.TotalMycoins, 5);

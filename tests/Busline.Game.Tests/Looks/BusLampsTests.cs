@@ -2,6 +2,7 @@ using Busline.Engine.Hosting;
 using Busline.Engine.Vehicles;
 using Busline.Game.Driving;
 using Busline.Game.Looks;
+using Busline.Game.Rules;
 using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Looks;
@@ -15,6 +16,10 @@ public class BusLampsTests
         var game = new GameFixture();
         ThemeScenes.Open(game, theme: 1, level: 1, bus: 2);
         var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+
+        // The first level opens behind its help; the player closes it.
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
         host.Step(2);
         var bus = game.Runtime.FindWithTag("Player")!;
         var lamps = bus.GetComponent<BusLamps>()!;

@@ -131,7 +131,7 @@ public class LevelRunTests
         var legs = runtime.FindComponent<CourseLegs>()!;
         var course = DesertLevels.CourseOf(level)!;
         var controls = ControlsActivate.instance!.busControls!;
-        var fail = runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var fail = runtime.Objects.First(o => o.Name == LevelPanels.FailPanelName);
         var finish = legs.Transform.Find(course.Finish == FinishKind.Destination ? JControlledCar.DestinationName : "Finish")!.Owner;
         bool revealed = course.CutScene is not null || course.StagCrossing is not null;
         Assert.Equal(!revealed, finish.ActiveSelf);
@@ -200,7 +200,7 @@ public class LevelRunTests
         ThemeScenes.Open(game, 0, RaceLevel, bus: 0);
         var host = new HeadlessHost(game.Runtime, 0.02f);
         host.Step();
-        var fail = game.Runtime.Objects.First(o => o.Name == LevelFailPanel.Name);
+        var fail = game.Runtime.Objects.First(o => o.Name == LevelPanels.FailPanelName);
         var rival = game.Runtime.Find("Rival")!;
         var start = rival.Transform.Position;
         host.StepUntil(() => fail.ActiveSelf, 200 * 50, "the rival to reach the finish first");

@@ -77,7 +77,7 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Run("xdotool", "keydown", "--window", window, "Escape");
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "Escape");
-        Thread.Sleep(200);
+        WaitForLog("stayed in the game", game);
         Run("xdotool", "keydown", "--window", window, "F12");
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "F12");
@@ -127,6 +127,155 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         }
 
         Assert.True(red > 50, $"the sound-off cross is not on the button ({red} red pixels)");
+    }
+
+    [WindowFact("xdotool")]
+    public void RealClicksLeadFromTheMenuThroughThemeLevelAndBusIntoADesertLevel()
+    {
+        using var game = Start("--seconds", "40");
+        string window = WindowOf(game);
+
+        // Each screen's button where a 1280 x 720 window draws it, and a colour of the screen that shows it is there.
+        (string Scene, int X, int Y, Func<Color, bool> Looks)[] steps =
+        [
+            ("Menu", 640, 291, c => c.G > 130 && c.R < 90), // the green Play button
+            ("ThemSelection", 390, 350, c => c.R > 180 && c.B < 110), // the sandy desert card
+            ("LevelSelection", 130, 480, c => c.R > 120 && c.B < 60), // the first level's card
+            ("BusSelection", 1200, 612, c => c.G > 130 && c.R < 90), // the green Drive button
+        ];
+        foreach (var (scene, x, y, looks) in steps)
+        {
+            var pixel = ShowScreen(game, window, scene, x, y);
+            Assert.True(looks(pixel), $"{scene} does not look drawn at ({x}, {y}): {pixel}");
+            Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Run("xdotool", "mousedown", "1");
+            Thread.Sleep(150);
+            Run("xdotool", "mouseup", "1");
+        }
+
+        WaitForLog("drew Desert", game);
+        Assert.Contains("\"DesertLevels\": 1", WaitForSavedPrefs());
+        game.Kill();
+        game.WaitForExit(10_000);
+    }
+
+    [WindowFact("xdotool")]
+    public void TheKeyboardAloneLeadsFromTheMenuIntoADesertLevel()
+    {
+        using var game = Start("--seconds", "40");
+        WaitForLog("drew Menu", game);
+        string window = WindowOf(game);
+        Thread.Sleep(2200);
+        Key(window, "Down"); // shows the focus, on Play
+        foreach (string scene in new[] { "ThemSelection", "LevelSelection", "BusSelection" })
+        {
+            Key(window, "Return");
+            WaitForLog($"drew {scene}", game);
+            Thread.Sleep(2200);
+        }
+
+        Key(window, "Return");
+        WaitForLog("drew Desert", game);
+        Assert.False(game.HasExited);
+        game.Kill();
+        game.WaitForExit(10_000);
+    }
+
+    [WindowFact("xdotool")]
+    public void QuittingFromTheMenuByKeysEndsTheGameAsClosingTheWindowDoes()
+    {
+        using var game = Start("--seconds", "60");
+        WaitForLog("drew Menu", game);
+        string window = WindowOf(game);
+        Thread.Sleep(2200);
+        Key(window, "Escape");
+        WaitForLog("asked whether to quit", game);
+        Key(window, "Right"); // shows the focus, on Stay
+        Key(window, "Right");
+        Key(window, "Return");
+
+        Assert.True(game.WaitForExit(20_000), "the game did not quit");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("quit asked for", ReadShared(LogPath));
+        Assert.Contains("\"isFirstTime\": 1", File.ReadAllText(Path.Combine(_dataDir, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "window.json")));
+    }
+
+    /// <summary>This game's own window (a window of the game before it may still be closing).</summary>
+    private string WindowOf(Process game) =>
+        Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Busline$").Split('\n')[0].Trim();
+
+    /// <summary>Waits for the screen, lets its entrance play, saves a screenshot with F12 and returns a pixel of it.</summary>
+    private Color ShowScreen(Process game, string window, string scene, int x, int y)
+    {
+        WaitForLog($"drew {scene}", game);
+        Thread.Sleep(2200);
+        int before = Directory.Exists(Path.Combine(_dataDir, "screenshots")) ? Directory.GetFiles(Path.Combine(_dataDir, "screenshots")).Length : 0;
+        Key(window, "F12");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        string[] shots = [];
+        while (DateTime.UtcNow < until && (shots = Directory.Exists(Path.Combine(_dataDir, "screenshots")) ? Directory.GetFiles(Path.Combine(_dataDir, "screenshots")) : []).Length <= before)
+        {
+            Thread.Sleep(100);
+        }
+
+        Assert.True(shots.Length > before, $"no screenshot of {scene}");
+        Thread.Sleep(300); // the file is written in the frame after the key
+        string newest = shots.OrderBy(File.GetLastWriteTimeUtc).Last();
+        var (width, _, pixels) = ReadImage(newest);
+        return pixels[(y * width) + x];
+    }
+
+    private string WaitForSavedPrefs()
+    {
+        string path = Path.Combine(_dataDir, "prefs.json");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until && !File.Exists(path))
+        {
+            Thread.Sleep(100);
+        }
+
+        return ReadShared(path);
+    }
+
+    private void Key(string window, string key)
+    {
+        Run("xdotool", "keydown", "--window", window, key);
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, key);
+        Thread.Sleep(250);
+    }
+
+    [WindowFact("xdotool")]
+    public void InTheTruckMenuARealClickShowsTheNextTruckAndInTheRunEscPausesWithoutQuitting()
+    {
+        using (var game = Start("--seconds", "6", "--scene", "TruckSelection"))
+        {
+            WaitForLog("drew TruckSelection", game);
+            string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+            Thread.Sleep(1500); // the buttons move in over a second
+
+            // The next button is 100 x 110 reference pixels, 40 in from the right edge, halfway up.
+            Run("xdotool", "mousemove", "--window", window, "1190", "360");
+            Run("xdotool", "mousedown", "1");
+            Thread.Sleep(150);
+            Run("xdotool", "mouseup", "1");
+            WaitForLog("TruckCount : 2", game);
+            Assert.True(game.WaitForExit(30_000));
+        }
+
+        using (var run = Start("--seconds", "6", "--scene", "Thems"))
+        {
+            WaitForLog("drew Thems", run);
+            string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+            Thread.Sleep(500);
+            Run("xdotool", "keydown", "--window", window, "Escape");
+            Thread.Sleep(150);
+            Run("xdotool", "keyup", "--window", window, "Escape");
+            WaitForLog("truck run paused", run);
+            Assert.True(run.WaitForExit(30_000));
+            Assert.Equal(0, run.ExitCode);
+        }
     }
 
     [WindowFact("xdotool", "xdpyinfo")]

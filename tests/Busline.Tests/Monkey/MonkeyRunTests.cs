@@ -67,8 +67,10 @@ public sealed partial class MonkeyRunTests(ITestOutputHelper output)
         // Every launch's first frame runs at time 0.
         Assert.All(all, r => Assert.Equal((Seconds * 60) + r.Summary!.Launches, r.Summary.Frames));
         Assert.All(all.Where(r => r.Scene == "Menu"), r => Assert.True(r.Summary!.Scenes >= 4, $"from Menu seed {r.Seed} reached only: {r.Summary.Line}"));
-        double driven = all.Where(r => r.Scene is "Desert" or "Snow").Sum(r => r.Summary!.Metres);
-        Assert.True(driven >= 20, $"the runs in bus levels drove {driven} m in all");
+        // A level can be paused and left (its pause button is a button like any other), so the runs
+        // started in one spend much of their time elsewhere: the metres of every run count.
+        double driven = all.Sum(r => r.Summary!.Metres);
+        Assert.True(driven >= 20, $"the runs drove {driven} m in all");
     }
 
     [Fact]

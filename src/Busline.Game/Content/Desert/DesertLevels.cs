@@ -44,13 +44,17 @@ public static class DesertLevels
                 new(300, -4.6f, ObstacleKind.Mound),
                 new(420, -4.8f, ObstacleKind.Crates),
             ],
+            FailZones = [new(195, 22f, 50f, 20f, FailZoneKind.CliffEdge)],
             Walkers = [new(20, 70, LeftSide: true), new(260, 100, LeftSide: false)],
             Bystanders = [new(60, 5.6f, BystanderPose.Phoning), new(320, -5.6f, BystanderPose.Dancing)],
         };
 
         // An easy first run: two gentle bends, past a petrol station and a windmill.
         levels[1] = Open(2, [Straight(150), Right(60, 60), Straight(130), Left(45, 60), Straight(140)],
-            [new(120, 4.3f, ObstacleKind.Mound), new(330, -4.3f, ObstacleKind.Mound)]);
+            [new(120, 4.3f, ObstacleKind.Mound), new(330, -4.3f, ObstacleKind.Mound)]) with
+        {
+            FailZones = [new(340, 26f, 40f, 24f, FailZoneKind.QuarryPit)],
+        };
         courses[1] = new DesertCourse
         {
             PetrolStation = (60, -17),

@@ -65,6 +65,7 @@ public static class LevelBuilder
         }
 
         scenery.Obstacles();
+        new FailZoneBuilder(site).Zones();
         people.Walkers();
         people.Bystanders();
         scenery.Houses();

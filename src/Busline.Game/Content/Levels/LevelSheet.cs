@@ -30,6 +30,12 @@ public sealed record LevelSheet
     /// <summary>Obstacles by the road.</summary>
     public ObstacleSpot[] Obstacles { get; init; } = [];
 
+    /// <summary>The level runs against a clock of a random length (60 to 200 s): only a short route, served briskly, beats the shortest.</summary>
+    public bool Clocked { get; init; }
+
+    /// <summary>Where driving off the road ends the run.</summary>
+    public FailZoneSpot[] FailZones { get; init; } = [];
+
     /// <summary>Pedestrians on the pavements.</summary>
     public WalkSpot[] Walkers { get; init; } = [];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
+using Busline.Game.Rules;
 
 namespace Busline.Game.Content.Levels;
 
@@ -87,6 +88,7 @@ internal sealed class SceneryBuilder(LevelSite site)
             var obstacle = site.Prop(spot.Kind == ObstacleKind.Mound ? theme.MoundName : spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f);
             obstacle.Tag = ObstacleTag;
             obstacle.AddComponent<BoxCollider>().Size = size;
+            obstacle.AddComponent<PlayerhitObstacles>();
             site.Taken.Add(site.Path.PointAt(spot.At, spot.Side), MathF.Max(size.X, size.Z) * 0.5f);
         }
     }

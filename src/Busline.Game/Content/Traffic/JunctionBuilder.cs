@@ -3,9 +3,11 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.Rendering;
+using Busline.Game.Content.Levels;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Driving;
+using Busline.Game.Rules;
 using static Busline.Game.Content.Traffic.JunctionLayout;
 
 namespace Busline.Game.Content.Traffic;
@@ -111,6 +113,8 @@ public static class JunctionBuilder
             driver.Transform.LocalRotation = Euler.ToQuaternion(0f, MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), 0f);
             driver.waypointContainer = route;
             driver.currentWaypoint = to;
+            driver.SceneObject.Tag = SceneryBuilder.ObstacleTag;
+            driver.SceneObject.AddComponent<PlayerhitObstacles>();
             owner.traffic.Add(driver);
         }
     }
