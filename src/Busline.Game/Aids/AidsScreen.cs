@@ -42,21 +42,21 @@ public static class AidsScreen
         showMe.button = button;
     }
 
-    /// <summary>The parking score, shown for a moment high in the middle while the stop holds the bus.</summary>
+    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the top readouts.</summary>
     private static void Score(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ParkingScore", parent);
         UiElement.Stretch(holder);
         var scorer = holder.AddComponent<ParkingScorer>();
         var panel = new SceneObject(runtime, "ScorePanel", holder.Transform);
-        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(440f, 112f));
+        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(440f, 104f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 16f;
         back.CatchesTouches = false;
         scorer.panel = panel;
-        scorer.scoreText = Line(runtime, panel.Transform, "Score", 14f, 48f, 46f);
-        scorer.noteText = Line(runtime, panel.Transform, "Note", -32f, 34f, 24f);
+        scorer.scoreText = Line(runtime, panel.Transform, "Score", 14f, 48f, 44f);
+        scorer.noteText = Line(runtime, panel.Transform, "Note", -30f, 32f, 24f);
     }
 
     private static UiText Line(Runtime runtime, Transform panel, string name, float y, float height, float size)
