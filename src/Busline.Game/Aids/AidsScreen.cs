@@ -18,6 +18,7 @@ public static class AidsScreen
     {
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
+        aids.AddComponent<RunClock>();
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);

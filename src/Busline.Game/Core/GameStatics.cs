@@ -58,5 +58,6 @@ public static class GameStatics
         Rules.TimeManager.roundedRestSeconds = 0;
         Rules.TimeManager.text = string.Empty;
         Aids.ParkingScores.Reset();
+        Aids.LevelRecords.RunSeconds = 0f;
     }
 }
