@@ -5,6 +5,7 @@ using Busline.Engine.Preferences;
 using Busline.Engine.Services;
 using Busline.Game.Content.Buses;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Scenes;
 using Busline.Game.Settings;
 
@@ -116,6 +117,7 @@ public sealed class GameSession : IDisposable
             StorePage = settings.StorePage,
             MakerPage = settings.MakerPage,
             Autoplay = options.Autoplay,
+            Views = ViewSettingsStore.Open(Path.Combine(folder.Directory, ViewSettings.FileName), folder.ReadOnly, runtime.Log),
         };
         BuiltInScenes.Register(runtime, launch);
         if (options.Scene is not null && !runtime.Scenes.Contains(options.Scene))

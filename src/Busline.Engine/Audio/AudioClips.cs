@@ -22,11 +22,12 @@ public static class AudioClips
     public const string Coins = "coins";
     public const string Horn = "horn";
     public const string Indicator = "indicator";
+    public const string Squeal = "squeal";
     public const string Beep = "beep";
 #pragma warning restore CS1591
 
     /// <summary>Every clip name.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator, Beep];
+    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator, Squeal, Beep];
 
     /// <summary>The channel whose volume a clip plays at.</summary>
     public static AudioChannel ChannelOf(string name) => name switch
@@ -49,6 +50,7 @@ public static class AudioClips
         Coins => 0.5f,
         Horn => 1f,
         Indicator => 0.05f,
+        Squeal => 1f,
         Beep => 0.09f,
         _ => 0f,
     };
@@ -79,6 +81,7 @@ public static class AudioClips
                 Click => Tick(t),
                 Horn => Hooter(t),
                 Indicator => Relay(t, ref noise),
+                Squeal => Screech(t, ref noise),
                 Beep => Pip(t, u),
                 _ => Jingle(t),
             };
@@ -129,6 +132,14 @@ public static class AudioClips
         float tt = t - 0.35f;
         float second = tt > 0f ? MathF.Exp(-4f * tt) * MathF.Sin(MathF.Tau * 698.5f * tt) : 0f;
         return 0.4f * (first + second);
+    }
+
+    // The warble's rate and the tones are whole numbers per second, so the one-second loop closes.
+    private static float Screech(float t, ref Noise noise)
+    {
+        float warble = 6f * MathF.Sin(MathF.Tau * 7f * t);
+        float tone = MathF.Sin((MathF.Tau * 1150f * t) + warble) + (0.4f * MathF.Sin((MathF.Tau * 2300f * t) + (2f * warble)));
+        return 0.3f * (tone + (0.25f * noise.Smooth(0.5f)));
     }
 
     private static float Tick(float t) => 0.6f * MathF.Exp(-90f * t) * MathF.Sin(MathF.Tau * 1800f * t);

@@ -31,6 +31,9 @@ public sealed class InputState
     private int _lastPointerCount;
     private int _touchCount;
 
+    /// <summary>Rumble the game asks of the gamepad.</summary>
+    public GamepadRumble Rumble { get; } = new();
+
     /// <summary>Touches this frame, in the order the host reported them.</summary>
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 

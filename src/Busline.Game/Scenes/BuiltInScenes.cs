@@ -22,7 +22,7 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.LevelSelection1, static r => LevelSelectScene.Build(r, snow: true));
         scenes.Register(SceneNames.BusSelection, BusSelectScene.Build);
         scenes.Register(SceneNames.Store, StoreScene.Build);
-        scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true));
+        scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
         TruckResources.Register(runtime);

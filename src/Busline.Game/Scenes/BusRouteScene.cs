@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Engine.Vehicles;
@@ -43,7 +44,9 @@ public static class BusRouteScene
     {
         var setup = new SceneObject(runtime, "LevelsActivate").AddComponent<LevelsActivate>();
         var screen = LevelScreen.Build(runtime);
-        screen.SceneObject.AddComponent<Settings.SettingsLink>().file = options.Settings;
+        var link = screen.SceneObject.AddComponent<Settings.SettingsLink>();
+        link.file = options.Settings;
+        link.views = options.Views;
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
         // The demo driver needs 66 s for the shortest route, more than the shortest draw, so the clock is the player's only.
         if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy
@@ -52,7 +55,9 @@ public static class BusRouteScene
             LevelPanels.Clock(runtime, panels.Root.Transform);
         }
 
-        var stage = new LevelStage(Camera(runtime, theme), CutSceneCamera(runtime, theme), screen.busControls!, panels.FailPanel);
+        var driveCamera = Camera(runtime, theme, options.Views);
+        var stage = new LevelStage(driveCamera, CutSceneCamera(runtime, theme), screen.busControls!, panels.FailPanel);
+        var shake = driveCamera.GetComponent<CameraShake>()!;
 
         var wardrobe = new Wardrobe();
         var levels = new SceneObject?[sheets.Count];
@@ -67,6 +72,7 @@ public static class BusRouteScene
         for (int i = 0; i < buses.Length; i++)
         {
             buses[i] = Bus(runtime, BusSheets.All[i], i, options.Autoplay, wardrobe);
+            Feedback(runtime, buses[i]!, shake, options.Views);
         }
 
         setup.Levels = levels;
@@ -109,8 +115,27 @@ public static class BusRouteScene
         return parts.Root;
     }
 
-    /// <summary>The follow camera, which draws over the cut-scene camera whenever both are on, and the sun.</summary>
-    internal static SceneObject Camera(Runtime runtime, LevelTheme theme)
+    /// <summary>The knocks and tyres a player hears and feels.</summary>
+    private static void Feedback(Runtime runtime, SceneObject bus, CameraShake shake, ViewSettingsStore views)
+    {
+        var crash = new SceneObject(runtime, "CrashSound", bus.Transform).AddComponent<AudioSource>();
+        crash.Clip = AudioClips.Crash;
+        var feedback = bus.AddComponent<CrashFeedback>();
+        feedback.crashSound = crash;
+        feedback.shake = shake;
+        feedback.settings = views;
+
+        var squeal = new SceneObject(runtime, "SquealSound", bus.Transform).AddComponent<AudioSource>();
+        squeal.Clip = AudioClips.Squeal;
+        squeal.Loop = true;
+        bus.AddComponent<TyreSqueal>().squeal = squeal;
+    }
+
+    /// <summary>
+    /// The follow camera, which draws over the cut-scene camera whenever both are on, and the sun;
+    /// given the player's view settings, also its views and shake.
+    /// </summary>
+    internal static SceneObject Camera(Runtime runtime, LevelTheme theme, ViewSettingsStore? views = null)
     {
         var obj = new SceneObject(runtime, DriveCameraName);
         var camera = Sky(obj, theme);
@@ -118,6 +143,11 @@ public static class BusRouteScene
         var follow = obj.AddComponent<SmooothCamera>();
         follow.distance = 15f;
         follow.height = 4.8f;
+        if (views is not null)
+        {
+            obj.AddComponent<CameraViews>().settings = views;
+            obj.AddComponent<CameraShake>().settings = views;
+        }
 
         var sun = new SceneObject(runtime, "Sun");
         sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);

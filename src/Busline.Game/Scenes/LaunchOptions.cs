@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot drives the player's vehicle.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The player's camera and feedback choices for the driving scenes.</summary>
+    public Driving.ViewSettingsStore Views { get; init; } = new(Driving.ViewSettings.Default);
+
     /// <summary>The game's own store page.</summary>
     public string StorePage { get; init; } = Core.GameSettings.DefaultStorePage;
 

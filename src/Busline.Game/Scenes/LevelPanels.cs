@@ -128,6 +128,7 @@ public static class LevelPanels
 
         var health = parent.Owner.AddComponent<playerHealthbar>();
         health.HealthBar = fill;
+        frame.AddComponent<HealthBarFlash>().frame = frame.GetComponent<UiImage>();
         health.levelfailpopup = RevivePopup(runtime, parent, health);
         return health;
     }

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Engine.Input;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
+using Busline.Game.Driving;
 using Busline.Game.Frontend;
 using Busline.Game.Settings;
 
@@ -29,7 +31,7 @@ public static class SettingsScene
     private static readonly float[] SlotWidth = [160f, 160f, 140f];
 
     /// <summary>Builds the screen into the scene; <paramref name="ownScene"/> for the "Settings" scene, else an overlay over the scene open.</summary>
-    public static SettingsPanel Build(Runtime runtime, SettingsFile? file, bool ownScene)
+    public static SettingsPanel Build(Runtime runtime, SettingsFile? file, bool ownScene, ViewSettingsStore? views = null)
     {
         var canvas = MenuKit.Canvas(runtime, ownScene ? "SettingsCanvas" : OverlayName, sortOrder: ownScene ? 0 : 60);
         var root = canvas.SceneObject;
@@ -57,7 +59,7 @@ public static class SettingsScene
         {
             int tab = t;
             tabs[t] = Button(runtime, root.Transform, $"Tab{SettingsTexts.Tabs[t]}", SettingsTexts.Tabs[t], MenuKit.TopCenter,
-                new Vector2(-337.5f + (t * 225f), -92f), new Vector2(210f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
+                new Vector2((t - ((tabs.Length - 1) * 0.5f)) * 225f, -92f), new Vector2(210f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
         }
 
         panel.tabButtons = tabs;
@@ -65,6 +67,7 @@ public static class SettingsScene
         panel.AddTab(DisplayRows(runtime, root.Transform, panel));
         panel.AddTab(ControlRows(runtime, root.Transform, panel));
         panel.AddTab(KeyRows(runtime, root.Transform, panel));
+        panel.AddTab(CameraRows(runtime, root.Transform, panel, views ?? new ViewSettingsStore(ViewSettings.Default)));
 
         panel.status = MenuKit.Text(runtime, root.Transform, "Status", string.Empty, MenuKit.BottomCenter, new Vector2(0f, 92f), new Vector2(940f, 34f), 24f);
         var back = Button(runtime, root.Transform, "Back", "Back", MenuKit.BottomCenter, new Vector2(0f, 20f), new Vector2(240f, 62f), MenuKit.Orange, panel.Back, out _);
@@ -75,8 +78,8 @@ public static class SettingsScene
     }
 
     /// <summary>Opens the overlay over the scene now open (a level's pause panel calls it), or gives the one already open.</summary>
-    public static SettingsPanel OpenOver(Runtime runtime, SettingsFile? file) =>
-        runtime.Find(OverlayName)?.GetComponent<SettingsPanel>() ?? Build(runtime, file, ownScene: false);
+    public static SettingsPanel OpenOver(Runtime runtime, SettingsFile? file, ViewSettingsStore? views = null) =>
+        runtime.Find(OverlayName)?.GetComponent<SettingsPanel>() ?? Build(runtime, file, ownScene: false, views);
 
     private static List<SettingsRow> AudioRows(Runtime runtime, Transform parent, SettingsPanel panel)
     {
@@ -92,6 +95,36 @@ public static class SettingsScene
         }
 
         return rows;
+    }
+
+    /// <summary>The camera views and the knocks' feedback: kept in their own file, saved as each changes.</summary>
+    private static List<SettingsRow> CameraRows(Runtime runtime, Transform parent, SettingsPanel panel, ViewSettingsStore views)
+    {
+        void Set(Func<ViewSettings, ViewSettings> change) => views.Change(change(views.Current), runtime.Log);
+        string Metres(float m) => string.Create(CultureInfo.InvariantCulture, $"{m:0.#} m");
+        return
+        [
+            ValueRow(runtime, parent, panel, "Camera view", () => SettingsTexts.Of(views.Current.View), step => Set(v => v with { View = Cycle(v.View, step) })),
+            ValueRow(runtime, parent, panel, "Chase distance", () => Metres(views.Current.Distance), step => Set(v => v with
+            {
+                Distance = Math.Clamp(v.Distance + step, ViewSettings.MinDistance, ViewSettings.MaxDistance),
+            })),
+            ValueRow(runtime, parent, panel, "Chase height", () => Metres(views.Current.Height), step => Set(v => v with
+            {
+                Height = Math.Clamp(MathF.Round((v.Height + (step * 0.5f)) * 2f) / 2f, ViewSettings.MinHeight, ViewSettings.MaxHeight),
+            })),
+            ValueRow(runtime, parent, panel, "Field of view", () => string.Create(CultureInfo.InvariantCulture, $"{views.Current.FieldOfView:0} degrees"), step => Set(v => v with
+            {
+                FieldOfView = Math.Clamp(v.FieldOfView + (step * 5f), ViewSettings.MinFieldOfView, ViewSettings.MaxFieldOfView),
+            })),
+            ValueRow(runtime, parent, panel, "Camera swings to the doors at stops", () => SettingsTexts.OnOff(views.Current.StopSwing), _ => Set(v => v with { StopSwing = !v.StopSwing })),
+            ValueRow(runtime, parent, panel, "Camera shake on collisions", () => SettingsTexts.OnOff(views.Current.Shake), _ => Set(v => v with { Shake = !v.Shake })),
+            ValueRow(runtime, parent, panel, "Gamepad rumble", () => SettingsTexts.OnOff(views.Current.Rumble), _ => Set(v => v with { Rumble = !v.Rumble })),
+            ValueRow(runtime, parent, panel, "Rumble strength", () => SettingsTexts.Percent(views.Current.RumbleStrength), step => Set(v => v with
+            {
+                RumbleStrength = Math.Clamp(MathF.Round((v.RumbleStrength + (step * 0.1f)) * 10f) / 10f, 0.1f, 1f),
+            })),
+        ];
     }
 
     private static List<SettingsRow> DisplayRows(Runtime runtime, Transform parent, SettingsPanel panel)

@@ -13,6 +13,9 @@ public sealed class SettingsLink : Behaviour
     [NotCloned]
     public SettingsFile? file;
 
+    /// <summary>The camera and feedback settings the overlay shows, or null for the defaults of a run.</summary>
+    public Driving.ViewSettingsStore? views;
+
     /// <summary>Whether settings lie over the scene now, so the level's own keys keep still.</summary>
     public static bool IsOpenOver(Runtime runtime) => runtime.Find(Scenes.SettingsScene.OverlayName) is not null;
 
@@ -20,5 +23,5 @@ public sealed class SettingsLink : Behaviour
     public void Open() => Loading.Open(Runtime, SceneNames.Settings);
 
     /// <summary>Opens the settings over the scene that is open.</summary>
-    public void OpenHere() => Scenes.SettingsScene.OpenOver(Runtime, file);
+    public void OpenHere() => Scenes.SettingsScene.OpenOver(Runtime, file, views);
 }

@@ -7,13 +7,22 @@ namespace Busline.Game.Settings;
 public static class SettingsTexts
 {
     /// <summary>The tabs, in order.</summary>
-    public static readonly string[] Tabs = ["Audio", "Display", "Controls", "Keys"];
+    public static readonly string[] Tabs = ["Audio", "Display", "Controls", "Keys", "Camera"];
 
     /// <summary>Keys a player may bind: all but Esc (back), Backspace (empties a slot) and F11/F12 (the window's).</summary>
     public static readonly Key[] BindableKeys = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Escape or Key.Backspace or Key.F11 or Key.F12))];
 
     /// <summary>Every gamepad button.</summary>
     public static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>A camera view's name on the screen.</summary>
+    public static string Of(Driving.CameraView view) => view switch
+    {
+        Driving.CameraView.NearChase => "Chase, near",
+        Driving.CameraView.FarChase => "Chase, far",
+        Driving.CameraView.TopDown => "Top-down (parking)",
+        _ => "Cab",
+    };
 
     /// <summary>An action's name on the screen.</summary>
     public static string Of(InputAction action) => action switch

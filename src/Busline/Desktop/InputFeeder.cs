@@ -156,6 +156,15 @@ internal sealed class InputFeeder(Action<string> log)
         return seenAtRest ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
     }
 
+    /// <summary>Passes rumble the game asked for to the pad, both motors alike.</summary>
+    public void Rumble(GamepadRumble rumble)
+    {
+        if (rumble.TryTake(out float strength, out float seconds) && _pad >= 0)
+        {
+            Raylib.SetGamepadVibration(_pad, strength, strength, seconds);
+        }
+    }
+
     /// <summary>The raylib key that stands for an engine key.</summary>
     public static KeyboardKey RaylibKey(EngineKey key) => KeyMap[(int)key];
 

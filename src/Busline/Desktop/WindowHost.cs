@@ -182,6 +182,7 @@ public sealed class WindowHost
                 }
 
                 _runtime.Frame(dt);
+                input.Rumble(_runtime.Input.Rumble);
             }
             else if (wasFocused && !closing)
             {

@@ -65,6 +65,33 @@ public class HealthTests
     }
 
     [Fact]
+    public void AHitFlashesTheBarRedAndTheFlashFadesInRealTimeEvenWhileFrozen()
+    {
+        var flash = Runtime.Find("Health")!.GetComponent<HealthBarFlash>()!;
+        var frame = flash.frame!;
+        var rest = frame.Color;
+        var cone = Obstacle();
+        Hit(cone);
+        Assert.True(flash.Strength > 0.5f, $"flash {flash.Strength} right after a hit");
+        Assert.NotEqual(rest, frame.Color);
+
+        _game.Host.StepSeconds(0.6);
+        Assert.Equal(0f, flash.Strength);
+        Assert.Equal(rest, frame.Color);
+
+        // The last hits freeze the game behind the popup; the flash still runs its course.
+        for (int hit = 2; hit <= 5; hit++)
+        {
+            Hit(cone);
+        }
+
+        Assert.Equal(0f, Runtime.Time.TimeScale);
+        Assert.True(flash.Strength > 0f);
+        _game.Host.StepSeconds(0.6);
+        Assert.Equal(rest, frame.Color);
+    }
+
+    [Fact]
     public void TwoHitsInOnePhysicsStepFromTwentyGoBelowZeroAndARevivedBarHoldsTwenty()
     {
         playerHealthbar.Health = 20f;
