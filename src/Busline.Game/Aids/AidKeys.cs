@@ -17,6 +17,9 @@ public static class AidKeys
     /// <summary>The "Show me" parking button and key.</summary>
     public const string ShowMeOff = "AidShowMeOff";
 
+    /// <summary>The comfort meter's swaying passenger.</summary>
+    public const string ComfortOff = "AidComfortOff";
+
     /// <summary>True unless the player switched the aid off.</summary>
     public static bool IsOn(IPreferences preferences, string key) => preferences.GetInt(key) != 1;
 }

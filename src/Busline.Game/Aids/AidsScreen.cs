@@ -22,6 +22,37 @@ public static class AidsScreen
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);
+        Comfort(runtime, aids.Transform);
+    }
+
+    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them.</summary>
+    private static void Comfort(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ComfortMeter", parent);
+        UiElement.Stretch(holder);
+        var meter = holder.AddComponent<ComfortMeter>();
+        var panel = new SceneObject(runtime, "ComfortPanel", holder.Transform);
+        UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 14f;
+        back.CatchesTouches = false;
+        meter.panel = panel;
+
+        // Pivoted at the feet, so the passenger leans rather than spins.
+        var person = new SceneObject(runtime, "Passenger", panel.Transform);
+        var body = UiElement.AddTo(person, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(16f, 60f));
+        body.Pivot = new Vector2(0.5f, 0f);
+        Rounded(person, new Color(0.35f, 0.62f, 0.95f));
+        var head = new SceneObject(runtime, "Head", person.Transform);
+        UiElement.AddTo(head, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(20f, 20f));
+        Rounded(head, new Color(0.96f, 0.8f, 0.62f)).CornerRadius = 10f;
+        meter.passenger = body;
+
+        var percent = new SceneObject(runtime, "Percent", panel.Transform);
+        UiElement.AddTo(percent, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(92f, 30f));
+        meter.percent = percent.AddComponent<UiText>();
+        meter.percent.FontSize = 22f;
     }
 
     /// <summary>The "Show me" button, above the pedals.</summary>

@@ -6,25 +6,26 @@ using Busline.Engine.UI;
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// The result screen's parking line: the level's parking points against the most its scored
-/// stops could earn, and how many stops "Show me" parked. Hidden after a level without stops, or
-/// with the score switched off.
+/// The result screen's aids line: the level's parking points against the most its scored stops
+/// could earn, how many stops "Show me" parked, and the passengers' comfort. Each part goes with
+/// its aid switched off (parking also after a level without stops).
 /// </summary>
 public sealed class ParkingSummary : Behaviour
 {
     /// <summary>The line.</summary>
     public UiText? text;
 
-    /// <summary>The line as it reads after a level, or null when there is nothing to say.</summary>
-    public static string? Line(int total, int scored, int shown)
+    /// <summary>
+    /// The line as it reads after a level, or null when there is nothing to say: the parking part
+    /// when a stop was served, the comfort part when <paramref name="comfort"/> is 0 or more.
+    /// </summary>
+    public static string? Line(int total, int scored, int shown, int comfort)
     {
-        if (scored == 0 && shown == 0)
-        {
-            return null;
-        }
-
-        var line = string.Create(CultureInfo.InvariantCulture, $"PARKING {total} / {scored * ParkingScore.Max}");
-        return shown == 0 ? line : string.Create(CultureInfo.InvariantCulture, $"{line}  ({shown} shown)");
+        string? parking = scored == 0 && shown == 0 ? null
+            : shown == 0 ? string.Create(CultureInfo.InvariantCulture, $"PARKING {total} / {scored * ParkingScore.Max}")
+            : string.Create(CultureInfo.InvariantCulture, $"PARKING {total} / {scored * ParkingScore.Max} ({shown} shown)");
+        string? comfortable = comfort < 0 ? null : string.Create(CultureInfo.InvariantCulture, $"COMFORT {comfort}%");
+        return parking is not null && comfortable is not null ? parking + "   " + comfortable : parking ?? comfortable;
     }
 
     /// <summary>Adds the line to a result panel, under its other lines.</summary>
@@ -40,9 +41,10 @@ public sealed class ParkingSummary : Behaviour
     /// <inheritdoc/>
     protected override void OnStart()
     {
-        string? line = AidKeys.IsOn(Runtime.Preferences, AidKeys.ScoreOff)
-            ? Line(ParkingScores.Total, ParkingScores.Scored, ParkingScores.Shown)
-            : null;
+        var prefs = Runtime.Preferences;
+        bool scores = AidKeys.IsOn(prefs, AidKeys.ScoreOff);
+        int comfort = AidKeys.IsOn(prefs, AidKeys.ComfortOff) ? (int)MathF.Round(ComfortMeter.LevelComfort) : -1;
+        string? line = Line(scores ? ParkingScores.Total : 0, scores ? ParkingScores.Scored : 0, scores ? ParkingScores.Shown : 0, comfort);
         if (text is not null)
         {
             text.Text = line ?? string.Empty;

@@ -59,5 +59,6 @@ public static class GameStatics
         Rules.TimeManager.text = string.Empty;
         Aids.ParkingScores.Reset();
         Aids.LevelRecords.RunSeconds = 0f;
+        Aids.ComfortMeter.LevelComfort = 100f;
     }
 }
