@@ -45,8 +45,12 @@ public sealed class GameSession : IDisposable
         // Registering builds nothing, so a bare runtime with memory preferences lists them without touching the player's files.
         var runtime = new Runtime(new MemoryPreferences());
         BuiltInScenes.Register(runtime, new LaunchOptions());
-        return [.. runtime.Scenes.Names.Order(StringComparer.Ordinal)];
+        return [.. runtime.Scenes.Names.Where(OpensFromCommandLine).Order(StringComparer.Ordinal)];
     }
+
+    // The boot opens --scene in place of the menu, and the loading screen only hands over to a target
+    // a screen chose: started directly, one would reopen itself every second and the other wait for ever.
+    private static bool OpensFromCommandLine(string scene) => scene is not (SceneNames.Boot or SceneNames.Loading);
 
     /// <summary>Sets everything up and opens the start scene; throws <see cref="CommandLineException"/> for a bad --scene.</summary>
     /// <param name="options">The command line.</param>
@@ -120,10 +124,10 @@ public sealed class GameSession : IDisposable
             Views = ViewSettingsStore.Open(Path.Combine(folder.Directory, ViewSettings.FileName), folder.ReadOnly, runtime.Log),
         };
         BuiltInScenes.Register(runtime, launch);
-        if (options.Scene is not null && !runtime.Scenes.Contains(options.Scene))
+        if (options.Scene is not null && !(runtime.Scenes.Contains(options.Scene) && OpensFromCommandLine(options.Scene)))
         {
             session.Dispose();
-            throw new CommandLineException($"unknown scene '{options.Scene}' (scenes: {string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal))})");
+            throw new CommandLineException($"--scene cannot open '{options.Scene}' (scenes: {string.Join(", ", runtime.Scenes.Names.Where(OpensFromCommandLine).Order(StringComparer.Ordinal))})");
         }
 
         foreach (var (key, value) in options.Sets)

@@ -112,6 +112,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--headless", "--scene", "Nowhere", "--seconds", "1")]
+    [InlineData("--headless", "--scene", "Loading", "--seconds", "1")]
+    [InlineData("--headless", "--scene", "Boot", "--seconds", "1")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void ABadCommandLineSaysOneLineAndExitsWithTwo(params string[] args)
     {

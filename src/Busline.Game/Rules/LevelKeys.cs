@@ -35,7 +35,9 @@ public sealed class LevelKeys : Behaviour
 
         // P pauses unless the player's bindings gave it to a driving action.
         bool pauseKey = input.WasKeyPressed(Key.P) && !BoundToAnAction(input.Bindings, Key.P);
-        if ((back || pauseKey) && pause is not null && !SettingsLink.IsOpenOver(Runtime))
+        // A button may already have left the level this frame (the pause panel's Home or Retry): a key
+        // then must not pause again, or the time scale 0 goes along and the next scene never starts.
+        if ((back || pauseKey) && pause is not null && !SettingsLink.IsOpenOver(Runtime) && Runtime.Scenes.PendingName is null)
         {
             Press(back);
         }

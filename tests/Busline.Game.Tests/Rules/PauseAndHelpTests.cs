@@ -48,6 +48,32 @@ public class PauseAndHelpTests
         }
     }
 
+    [Theory]
+    [InlineData("Home", Key.P, SceneNames.Menu)]
+    [InlineData("Home", Key.Escape, SceneNames.Menu)]
+    [InlineData("Retry", Key.P, SceneNames.Snow)]
+    public void AKeyPressedInTheFrameAPauseButtonLeavesTheLevelDoesNotPauseItAgain(string wayOut, Key key, string scene)
+    {
+        var pause = OpenSnowLevel(3);
+        pause.OnButtonClick("Pause");
+        _game.Host.Step();
+        Runtime.Ui.Layout();
+        var button = Runtime.Ui.Items.First(i => i.Button is { IsActive: true } b && b.SceneObject.Name == wayOut);
+        var at = new System.Numerics.Vector2(button.Rect.Center.X, Runtime.Screen.Height - button.Rect.Center.Y);
+        Runtime.Input.FeedPointer(0, at);
+        _game.Host.Step();
+
+        // The finger lifts on the button and the key goes down before the same frame.
+        Runtime.Input.FeedPointerUp(0, at);
+        Runtime.Input.FeedKey(key, true);
+        _game.Host.Step();
+        Runtime.Input.FeedKey(key, false);
+        _game.Host.StepSeconds(4);
+
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Assert.Equal(scene, Runtime.Scenes.ActiveName);
+    }
+
     [Fact]
     public void EscOpensThePausePanelEscOnItResumesAndPPausesToo()
     {
