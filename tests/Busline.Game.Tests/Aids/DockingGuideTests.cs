@@ -100,7 +100,10 @@ public class DockingGuideTests
         var scene = RouteScene.Open(_game, 1, 2);
         var guide = Guide();
         scene.Teleport(1, -9f);
-        _game.Host.StepSeconds(2f);
+
+        // Long enough for the runtime's tiered compilation to settle: early on, a swap to optimised
+        // code now and then allocated a few kilobytes on this thread, so a 2 s warm-up was flaky.
+        _game.Host.StepSeconds(8f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _game.Host.StepSeconds(3f);
