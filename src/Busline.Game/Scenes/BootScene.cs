@@ -14,6 +14,6 @@ public static class BootScene
         configs.firstScene = options.FirstScene ?? SceneNames.Menu;
         configs.storePageUrl = options.StorePage;
         configs.makerPageUrl = options.MakerPage;
-        PlaceholderScreen.Build(runtime, "Busline");
+        new SceneObject(runtime, "Title").AddComponent<TitleCard>().title = "Busline";
     }
 }
