@@ -23,4 +23,18 @@ public sealed class AutoplayRunTests : IDisposable
         int won = lines.FindIndex(l => l.EndsWith("scene Win", StringComparison.Ordinal));
         Assert.True(opened >= 0 && won > opened, $"no 'scene Win' after 'scene {scene}' in:\n{output}");
     }
+
+    [Fact]
+    public void AfterWinTheDemoPlayerStartsTheNextLevelWithTheBusOnShow()
+    {
+        var (code, output, _) = HeadlessRunTests.RunGame(
+            "--headless", "--set", "ifDesertMode=1", "--set", "SnowLevels=1", "--scene", "Snow", "--autoplay", "--seconds", "120", "--data-dir", _dataDir);
+
+        Assert.Equal(0, code);
+        var scenes = output.Split('\n').Select(l => l.TrimEnd()).Where(l => l.Contains("] scene ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("] scene ", StringComparison.Ordinal) + 8)..]).Where(s => s != "Loading").ToList();
+        Assert.Equal(["Boot", "Snow", "Win", "LevelSelection1", "BusSelection", "Snow"], scenes.Take(6));
+        string prefs = File.ReadAllText(Path.Combine(_dataDir, "prefs.json"));
+        Assert.Contains("\"SnowLevels\": 2", prefs, StringComparison.Ordinal);
+    }
 }

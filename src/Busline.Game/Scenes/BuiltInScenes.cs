@@ -18,9 +18,9 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
         scenes.Register(SceneNames.Menu, MenuScene.Build);
         scenes.Register(SceneNames.ThemSelection, ThemeScene.Build);
-        scenes.Register(SceneNames.LevelSelection, static r => LevelSelectScene.Build(r, snow: false));
-        scenes.Register(SceneNames.LevelSelection1, static r => LevelSelectScene.Build(r, snow: true));
-        scenes.Register(SceneNames.BusSelection, BusSelectScene.Build);
+        scenes.Register(SceneNames.LevelSelection, r => LevelSelectScene.Build(r, snow: false, options.Autoplay));
+        scenes.Register(SceneNames.LevelSelection1, r => LevelSelectScene.Build(r, snow: true, options.Autoplay));
+        scenes.Register(SceneNames.BusSelection, r => BusSelectScene.Build(r, options.Autoplay));
         scenes.Register(SceneNames.Store, StoreScene.Build);
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));

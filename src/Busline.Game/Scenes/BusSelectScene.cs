@@ -17,11 +17,16 @@ public static class BusSelectScene
     /// <summary>Price in coins of each bus, by index (the second is also open by a video).</summary>
     public static readonly int[] Prices = [0, 1000, 1500, 3000, 5000];
 
-    /// <summary>Builds the "BusSelection" scene.</summary>
-    public static void Build(Runtime runtime)
+    /// <summary>Builds the "BusSelection" scene; on autoplay the demo player drives the bus on show.</summary>
+    public static void Build(Runtime runtime, bool autoplay = false)
     {
         var canvas = Canvas(runtime, "Canvas");
         var root = canvas.SceneObject;
+        if (autoplay)
+        {
+            root.AddComponent<MenuAutoplay>();
+        }
+
         var ui = canvas.Transform;
         var garage = root.AddComponent<vehicleSelection>();
         root.AddComponent<ScreenBack>();

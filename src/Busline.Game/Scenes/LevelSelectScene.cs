@@ -17,11 +17,16 @@ public static class LevelSelectScene
     /// <summary>Levels per theme.</summary>
     public const int LevelCount = 10;
 
-    /// <summary>Builds "LevelSelection" (desert) or "LevelSelection1" (snow).</summary>
-    public static void Build(Runtime runtime, bool snow)
+    /// <summary>Builds "LevelSelection" (desert) or "LevelSelection1" (snow); on autoplay the demo player starts the newest open level.</summary>
+    public static void Build(Runtime runtime, bool snow, bool autoplay = false)
     {
         var canvas = Canvas(runtime, "Canvas");
         var root = canvas.SceneObject;
+        if (autoplay)
+        {
+            root.AddComponent<MenuAutoplay>().lastLevel = LevelCount;
+        }
+
         var ui = canvas.Transform;
         if (snow)
         {
