@@ -23,10 +23,11 @@ public static class AudioClips
     public const string Horn = "horn";
     public const string Indicator = "indicator";
     public const string Squeal = "squeal";
+    public const string Beep = "beep";
 #pragma warning restore CS1591
 
     /// <summary>Every clip name.</summary>
-    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator, Squeal];
+    public static IReadOnlyList<string> Names { get; } = [Engine, Idle, Ambience, Crash, Door, Chime, Click, Coins, Horn, Indicator, Squeal, Beep];
 
     /// <summary>The channel whose volume a clip plays at.</summary>
     public static AudioChannel ChannelOf(string name) => name switch
@@ -50,6 +51,7 @@ public static class AudioClips
         Horn => 1f,
         Indicator => 0.05f,
         Squeal => 1f,
+        Beep => 0.09f,
         _ => 0f,
     };
 
@@ -80,6 +82,7 @@ public static class AudioClips
                 Horn => Hooter(t),
                 Indicator => Relay(t, ref noise),
                 Squeal => Screech(t, ref noise),
+                Beep => Pip(t, u),
                 _ => Jingle(t),
             };
         }
@@ -140,6 +143,9 @@ public static class AudioClips
     }
 
     private static float Tick(float t) => 0.6f * MathF.Exp(-90f * t) * MathF.Sin(MathF.Tau * 1800f * t);
+
+    // A parking sensor's pip: a pure tone with soft ends, so quick repeats do not click.
+    private static float Pip(float t, float u) => 0.5f * MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.Tau * 1320f * t);
 
     // Two reedy notes a minor third apart, whole-number frequencies so the held horn loops cleanly.
     private static float Hooter(float t)

@@ -97,6 +97,17 @@ public abstract class Collider : PhysicsComponent
     internal PlaneShape WorldOutline { get; set; }
 
     /// <summary>
+    /// How far apart this collider and <paramref name="other"/> stand in the ground plane, metres,
+    /// at the poses the trigger sweep last saw; 0 exactly when a trigger between them would report
+    /// them overlapping. Infinity while either is out of the physics world.
+    /// </summary>
+    public float GapTo(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return IsInWorld && other.IsInWorld ? PlaneShape.Gap(WorldOutline, other.WorldOutline) : float.PositiveInfinity;
+    }
+
+    /// <summary>
     /// The outline in a frame where the collider's centre sits at <paramref name="offset"/>, turned by
     /// <paramref name="angle"/> (physics radians), at the object's ground-plane scale; null for a
     /// collider without a shape in the plane.

@@ -59,6 +59,39 @@ internal readonly struct PlaneShape
         return gap.X < reach.X && gap.Y < reach.Y && OutlinesMeet(a, b);
     }
 
+    /// <summary>
+    /// The shortest distance between two outlines in the same frame; 0 exactly when <see cref="Overlap"/>
+    /// holds, so a readout of it never disagrees with a trigger.
+    /// </summary>
+    public static float Gap(in PlaneShape a, in PlaneShape b)
+    {
+        if (Overlap(a, b))
+        {
+            return 0f;
+        }
+
+        if (a.IsCircle && b.IsCircle)
+        {
+            return MathF.Max(0f, Vector2.Distance(a.Center, b.Center) - a.Radius - b.Radius);
+        }
+
+        if (a.IsCircle || b.IsCircle)
+        {
+            var circle = a.IsCircle ? a : b;
+            var box = a.IsCircle ? b : a;
+            return MathF.Max(0f, box.DistanceFrom(circle.Center) - circle.Radius);
+        }
+
+        // Apart, two rectangles are nearest at a corner of one of them.
+        float best = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            best = MathF.Min(best, MathF.Min(b.DistanceFrom(a.Corner(k)), a.DistanceFrom(b.Corner(k))));
+        }
+
+        return best;
+    }
+
     private static bool OutlinesMeet(in PlaneShape a, in PlaneShape b)
     {
         if (a.IsCircle && b.IsCircle)
@@ -104,6 +137,23 @@ internal readonly struct PlaneShape
         return IsCircle
             ? new CircleShape(Radius, 1f) { Position = center }
             : new PolygonShape(PolygonTools.CreateRectangle(Half.X, Half.Y, center, MathF.Atan2(Axis.Y, Axis.X)), 1f);
+    }
+
+    /// <summary>A rectangle's corner, 0 to 3 round it.</summary>
+    private Vector2 Corner(int k)
+    {
+        var across = new Vector2(-Axis.Y, Axis.X);
+        float u = k is 0 or 3 ? Half.X : -Half.X;
+        float v = k < 2 ? Half.Y : -Half.Y;
+        return Center + (Axis * u) + (across * v);
+    }
+
+    /// <summary>Distance from a point to a rectangle's area (0 inside it).</summary>
+    private float DistanceFrom(Vector2 point)
+    {
+        var d = point - Center;
+        var local = new Vector2(Vector2.Dot(d, Axis), Vector2.Dot(d, new Vector2(-Axis.Y, Axis.X)));
+        return Vector2.Distance(local, Vector2.Clamp(local, -Half, Half));
     }
 
     private static bool Separates(Vector2 n, Vector2 d, in PlaneShape a, Vector2 aAcross, in PlaneShape b, Vector2 bAcross)

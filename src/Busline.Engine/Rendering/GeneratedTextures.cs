@@ -32,8 +32,11 @@ public static class GeneratedTextures
     /// <summary>A white five-pointed star.</summary>
     public const string Star = "Star";
 
+    /// <summary>A soft shadow: black, dense in the middle and fading to nothing at the rim.</summary>
+    public const string Blob = "Blob";
+
     /// <summary>Every name this class can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star];
+    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star, Blob];
 
     /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Make(string name) => name switch
@@ -47,6 +50,7 @@ public static class GeneratedTextures
         Coin => CoinIcon(name),
         SteeringWheel => Wheel(name),
         Star => StarShape(name),
+        Blob => SoftBlob(name),
         _ => null,
     };
 
@@ -107,6 +111,26 @@ public static class GeneratedTextures
         }
 
         return new Texture(name, 4, 4, bytes);
+    }
+
+    private static Texture SoftBlob(string name)
+    {
+        const int size = 64;
+        var bytes = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f;
+                float dy = ((y + 0.5f) / size * 2f) - 1f;
+                // A rounded square, so a long vehicle's shadow stays dense to its ends; soft over the outer 40 %.
+                float r = MathF.Sqrt(MathF.Sqrt((dx * dx * dx * dx) + (dy * dy * dy * dy)));
+                float fade = Math.Clamp((1f - r) / 0.4f, 0f, 1f);
+                bytes[(((y * size) + x) * 4) + 3] = (byte)MathF.Round(fade * fade * (3f - (2f * fade)) * 255f);
+            }
+        }
+
+        return new Texture(name, size, size, bytes);
     }
 
     private static Texture CheckerBoard(string name, Color light, Color dark)

@@ -57,5 +57,8 @@ public static class GameStatics
         Rules.TimeManager.restSeconds = 0f;
         Rules.TimeManager.roundedRestSeconds = 0;
         Rules.TimeManager.text = string.Empty;
+        Aids.ParkingScores.Reset();
+        Aids.LevelRecords.RunSeconds = 0f;
+        Aids.ComfortMeter.LevelComfort = 100f;
     }
 }

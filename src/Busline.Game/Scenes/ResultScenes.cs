@@ -38,6 +38,8 @@ public static class ResultScenes
         total.Color = Gold;
         complete.totcoins = total.SceneObject;
         complete.totalcoins = total;
+        Aids.ParkingSummary.AddTo(runtime, panel.Transform, new Vector2(0f, -360f));
+        Aids.RecordsLine.AddTo(runtime, panel.Transform, new Vector2(0f, -396f));
 
         var owner = canvas;
         complete.Nextbtn = MenuKit.Button(runtime, canvas.Transform, "Next", "NEXT", null, Bottom, new Vector2(-345f, 40f), new Vector2(210f, 76f), MenuKit.Green, owner, nameof(Complete.Next), fontSize: 30f);

@@ -57,6 +57,32 @@ public class PlaneShapeTests
         Assert.Equal(expected, PlaneShape.Overlap(a, b));
     }
 
+    [Theory]
+    [InlineData(3f, 0f, 0f, 1f)] // side to side
+    [InlineData(3f, 3f, 0f, 1.4142f)] // corner to corner, across the diagonal
+    [InlineData(2f, 0.5f, 0f, 0f)] // touching edges: apart for a trigger, and no gap either
+    [InlineData(1.5f, 0.2f, 0f, 0f)] // overlapping
+    [InlineData(1f + 1.4142f + 0.5f, 0f, 45f, 0.5f)] // the turned box's corner points at the other's side
+    [InlineData(0f, 6f, 90f, 3f)] // a long box turned across: its end is 6 - 1 - 2 away
+    public void GapIsTheShortestDistanceBetweenBoxesAndZeroWhenTheyMeet(float bx, float by, float bAngle, float expected)
+    {
+        var a = PlaneShape.Box(Vector2.Zero, 0f, Vector2.One);
+        var b = PlaneShape.Box(new Vector2(bx, by), bAngle * Deg, new Vector2(bAngle == 90f ? 2f : 1f, 1f));
+
+        Assert.Equal(expected, PlaneShape.Gap(a, b), 3);
+        Assert.Equal(expected, PlaneShape.Gap(b, a), 3);
+    }
+
+    [Fact]
+    public void GapOfCirclesCountsTheirRadius()
+    {
+        var box = PlaneShape.Box(Vector2.Zero, 0f, Vector2.One);
+        Assert.Equal(1.5f, PlaneShape.Gap(box, PlaneShape.Circle(new Vector2(3f, 0f), 0.5f)), 4);
+        Assert.Equal(MathF.Sqrt(8f) - 1f, PlaneShape.Gap(PlaneShape.Circle(new Vector2(3f, 3f), 1f), box), 4);
+        Assert.Equal(1f, PlaneShape.Gap(PlaneShape.Circle(Vector2.Zero, 1f), PlaneShape.Circle(new Vector2(0f, 3f), 1f)), 4);
+        Assert.Equal(0f, PlaneShape.Gap(box, PlaneShape.Circle(new Vector2(1.2f, 0f), 0.5f)));
+    }
+
     [Fact]
     public void APlacedOutlineTurnsItsOffsetAndItsSidesWithTheFrame()
     {

@@ -45,6 +45,8 @@ public static class BusBuilder
         var frontDoor = Door(runtime, root.Transform, "FrontDoor", model, new Vector3(hw, 0f, -BusLayout.DoorWidth * 0.5f));
         var backDoor = Door(runtime, root.Transform, "RearDoor", model, new Vector3(hw, 0f, BusLayout.RearDoor - (BusLayout.DoorWidth * 0.5f)));
         Wheels(runtime, root, sheet, model);
+        BusLampFitting.Fit(runtime, root.Transform, sheet);
+        Scenery.BlobShadow.Under(runtime, root.Transform, new Vector2(sheet.Width + 0.9f, sheet.Length + 1.2f), (BusLayout.FrontBumper + sheet.RearBumper) * 0.5f);
 
         float floor = sheet.SillHeight - 0.6f;
         var driver = PersonBuilder.Build(runtime, "Driver", root.Transform, PersonLook.FromSeed(number * 31), wardrobe);

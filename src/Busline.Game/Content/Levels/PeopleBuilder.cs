@@ -183,6 +183,7 @@ internal sealed class PeopleBuilder(LevelSite site, Wardrobe wardrobe)
     {
         var look = PersonLook.FromSeed((site.Sheet.Number * 1000) + (++_people * 7));
         var pose = PersonBuilder.Build(site.Runtime, name, parent, look, wardrobe);
+        Scenery.BlobShadow.Under(site.Runtime, pose.Transform, new Vector2(0.9f, 0.7f));
         var person = pose.SceneObject;
         switch (crowd)
         {

@@ -30,6 +30,7 @@ public static class TrafficCars
 
         var look = new SceneObject(runtime, "Body", root.Transform);
         look.AddComponent<MeshRenderer>().Mesh = TrafficModel.Body(kind, colour);
+        Scenery.BlobShadow.Under(runtime, root.Transform, new Vector2(sheet.Width + 1f, sheet.Length + 1.2f));
         var hull = new SceneObject(runtime, "Hull", root.Transform);
         var box = hull.AddComponent<BoxCollider>();
         box.Size = new Vector3(sheet.Width, sheet.Height, sheet.Length);

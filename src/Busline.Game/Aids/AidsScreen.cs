@@ -1,0 +1,183 @@
+using System.Numerics;
+using Busline.Engine.Audio;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.UI;
+
+namespace Busline.Game.Aids;
+
+/// <summary>The player aids' part of a level's screen: the docking guide's panel, with its sonar.</summary>
+public static class AidsScreen
+{
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.66f);
+    private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color TickGreen = new(0.3f, 0.95f, 0.42f);
+
+    /// <summary>Builds the aids under the level screen's canvas.</summary>
+    public static void Build(Runtime runtime, Transform screen)
+    {
+        var aids = new SceneObject(runtime, "Aids", screen);
+        UiElement.Stretch(aids);
+        aids.AddComponent<RunClock>();
+        Guide(runtime, aids.Transform);
+        Score(runtime, aids.Transform);
+        ShowMe(runtime, aids.Transform);
+        Comfort(runtime, aids.Transform);
+    }
+
+    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them.</summary>
+    private static void Comfort(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ComfortMeter", parent);
+        UiElement.Stretch(holder);
+        var meter = holder.AddComponent<ComfortMeter>();
+        var panel = new SceneObject(runtime, "ComfortPanel", holder.Transform);
+        UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 14f;
+        back.CatchesTouches = false;
+        meter.panel = panel;
+
+        // Pivoted at the feet, so the passenger leans rather than spins.
+        var person = new SceneObject(runtime, "Passenger", panel.Transform);
+        var body = UiElement.AddTo(person, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(16f, 60f));
+        body.Pivot = new Vector2(0.5f, 0f);
+        Rounded(person, new Color(0.35f, 0.62f, 0.95f));
+        var head = new SceneObject(runtime, "Head", person.Transform);
+        UiElement.AddTo(head, new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(20f, 20f));
+        Rounded(head, new Color(0.96f, 0.8f, 0.62f)).CornerRadius = 10f;
+        meter.passenger = body;
+
+        var percent = new SceneObject(runtime, "Percent", panel.Transform);
+        UiElement.AddTo(percent, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(92f, 30f));
+        meter.percent = percent.AddComponent<UiText>();
+        meter.percent.FontSize = 22f;
+    }
+
+    /// <summary>The "Show me" button, above the pedals.</summary>
+    private static void ShowMe(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ShowMeParking", parent);
+        UiElement.Stretch(holder);
+        var showMe = holder.AddComponent<ShowMeParking>();
+        var button = new SceneObject(runtime, "ShowMeButton", holder.Transform);
+        UiElement.AddTo(button, new Vector2(1f, 0f), new Vector2(-36f, 256f), new Vector2(260f, 60f));
+        var face = button.AddComponent<UiImage>();
+        face.Color = new Color(0.18f, 0.42f, 0.78f, 0.88f);
+        face.CornerRadius = 18f;
+        UiButton.AddTo(button, holder, nameof(ShowMeParking.ShowMe));
+        var label = new SceneObject(runtime, "Label", button.Transform);
+        UiElement.Stretch(label, margin: 6f);
+        showMe.label = label.AddComponent<UiText>();
+        showMe.label.FontSize = 24f;
+        showMe.button = button;
+    }
+
+    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the top readouts.</summary>
+    private static void Score(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "ParkingScore", parent);
+        UiElement.Stretch(holder);
+        var scorer = holder.AddComponent<ParkingScorer>();
+        var panel = new SceneObject(runtime, "ScorePanel", holder.Transform);
+        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(440f, 104f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 16f;
+        back.CatchesTouches = false;
+        scorer.panel = panel;
+        scorer.scoreText = Line(runtime, panel.Transform, "Score", 14f, 48f, 44f);
+        scorer.noteText = Line(runtime, panel.Transform, "Note", -30f, 32f, 24f);
+    }
+
+    private static UiText Line(Runtime runtime, Transform panel, string name, float y, float height, float size)
+    {
+        var obj = new SceneObject(runtime, name, panel);
+        UiElement.AddTo(obj, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(420f, height));
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = size;
+        return text;
+    }
+
+    private static void Guide(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "DockingGuide", parent);
+        UiElement.Stretch(holder);
+        var guide = holder.AddComponent<DockingGuide>();
+        var sonar = holder.AddComponent<AudioSource>();
+        sonar.Clip = AudioClips.Beep;
+        sonar.Volume = 0.5f;
+        guide.sonar = sonar;
+
+        var panel = new SceneObject(runtime, "GuidePanel", holder.Transform);
+        // Low between the wheel and the pedals, where it hides neither the road ahead nor the stop.
+        UiElement.AddTo(panel, new Vector2(0.5f, 0f), new Vector2(-44f, 24f), new Vector2(430f, 120f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 16f;
+        back.CatchesTouches = false;
+        guide.panel = panel;
+        guide.front = Bar(runtime, panel.Transform, "FRONT", -32f);
+        guide.rear = Bar(runtime, panel.Transform, "REAR", 32f);
+    }
+
+    /// <summary>A row: the marker's name, the bar, and at its right end the metres to go or a tick.</summary>
+    private static DockingBar Bar(Runtime runtime, Transform panel, string name, float y)
+    {
+        var row = new SceneObject(runtime, name + "Bar", panel);
+        UiElement.AddTo(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -y * 0.9f), new Vector2(406f, 46f));
+        var bar = row.AddComponent<DockingBar>();
+
+        var label = new SceneObject(runtime, "Label", row.Transform);
+        UiElement.AddTo(label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 44f));
+        var text = label.AddComponent<UiText>();
+        text.Text = name;
+        text.FontSize = 24f;
+        text.Alignment = TextAlignment.MiddleLeft;
+
+        var track = new SceneObject(runtime, "Track", row.Transform);
+        UiElement.AddTo(track, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(190f, 22f));
+        Rounded(track, Track);
+        var fill = new SceneObject(runtime, "Fill", track.Transform);
+        UiElement.Stretch(fill);
+        bar.fill = Rounded(fill, Color.White);
+        bar.fill.Fill = ImageFill.Horizontal;
+
+        var distance = new SceneObject(runtime, "Distance", row.Transform);
+        UiElement.AddTo(distance, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 44f));
+        bar.distance = distance.AddComponent<UiText>();
+        bar.distance.FontSize = 26f;
+        bar.distance.Alignment = TextAlignment.MiddleRight;
+        bar.tick = Tick(runtime, row.Transform);
+        return bar;
+    }
+
+    /// <summary>A tick drawn from two strokes, so it needs no glyph the font may lack.</summary>
+    private static SceneObject Tick(Runtime runtime, Transform row)
+    {
+        var tick = new SceneObject(runtime, "Tick", row);
+        UiElement.AddTo(tick, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(44f, 44f));
+        Stroke(runtime, tick.Transform, new Vector2(-9f, -4f), 18f, -45f);
+        Stroke(runtime, tick.Transform, new Vector2(6f, 2f), 34f, 52f);
+        tick.SetActive(false);
+        return tick;
+    }
+
+    private static void Stroke(Runtime runtime, Transform tick, Vector2 at, float length, float angle)
+    {
+        var stroke = new SceneObject(runtime, "Stroke", tick);
+        UiElement.AddTo(stroke, new Vector2(0.5f, 0.5f), at, new Vector2(length, 7f));
+        stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        Rounded(stroke, TickGreen);
+    }
+
+    private static UiImage Rounded(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = 8f;
+        image.CatchesTouches = false;
+        return image;
+    }
+}

@@ -1,0 +1,89 @@
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.Vehicles;
+using Busline.Game.Driving;
+
+namespace Busline.Game.Looks;
+
+/// <summary>
+/// The bus's brake lamps, lit while the brake or the handbrake is held, and its four indicator
+/// lamps, blinking with the dashboard's indicators. Colours change only when a lamp does.
+/// </summary>
+public sealed class BusLamps : Behaviour
+{
+    /// <summary>A brake lamp dark, as the tail light it sits on.</summary>
+    public static readonly Color BrakeOff = new(0.42f, 0.04f, 0.03f);
+
+    /// <summary>A brake lamp lit.</summary>
+    public static readonly Color BrakeOn = new(1f, 0.42f, 0.36f);
+
+    /// <summary>An indicator lamp dark.</summary>
+    public static readonly Color IndicatorOff = new(0.5f, 0.34f, 0.08f);
+
+    /// <summary>An indicator lamp lit.</summary>
+    public static readonly Color IndicatorOn = new(1f, 0.78f, 0.16f);
+
+    /// <summary>The material of both brake lamps.</summary>
+    public Material? brake;
+
+    /// <summary>The material of the left indicators, front and rear.</summary>
+    public Material? left;
+
+    /// <summary>The material of the right indicators, front and rear.</summary>
+    public Material? right;
+
+    private VehicleController? _vehicle;
+    private Indicators? _indicators;
+    private bool _looked;
+    private int _shown = -1;
+
+    /// <summary>Whether the brake lamps are lit.</summary>
+    public bool BrakeLit { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        _vehicle = SceneObject.GetComponent<VehicleController>();
+        Paint();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!_looked || (_indicators is not null && !_indicators.IsAlive))
+        {
+            _indicators = Runtime.FindComponent<Indicators>();
+            _looked = true;
+        }
+
+        var input = _vehicle is not null ? _vehicle.LastInput : default;
+        BrakeLit = input.Brake > 0.05f || input.Handbrake;
+        Paint();
+    }
+
+    private void Paint()
+    {
+        int side = _indicators is { LampLit: true } ? _indicators.Side : 0;
+        int state = (BrakeLit ? 1 : 0) + ((side + 1) * 2);
+        if (state == _shown)
+        {
+            return;
+        }
+
+        _shown = state;
+        if (brake is not null)
+        {
+            brake.Color = BrakeLit ? BrakeOn : BrakeOff;
+        }
+
+        if (left is not null)
+        {
+            left.Color = side < 0 ? IndicatorOn : IndicatorOff;
+        }
+
+        if (right is not null)
+        {
+            right.Color = side > 0 ? IndicatorOn : IndicatorOff;
+        }
+    }
+}
