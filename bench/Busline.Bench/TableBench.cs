@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Busline.Engine.Core;
+using Busline.Engine.Preferences;
+using Busline.Game.Scenes;
 
 namespace Busline.Bench;
 
@@ -30,7 +33,7 @@ internal static class TableBench
         Window(rows, hasDisplay, "arena 5, drawn frame", "render", "arena", "5");
         Child(rows, "truck");
         Window(rows, hasDisplay, "truck run, drawn frame", "render", "thems");
-        foreach (string scene in GameSession.SceneNamesForHelp())
+        foreach (string scene in AllScenes())
         {
             Child(rows, "build", scene);
         }
@@ -47,6 +50,14 @@ internal static class TableBench
         Console.WriteLine($"Busline benchmark table ({Environment.MachineName}, {Environment.ProcessorCount} cpus, {watch.Elapsed.TotalSeconds:0} s to run)");
         Print(File.Exists(rows) ? File.ReadAllLines(rows).Select(TableRow.Parse).ToList() : []);
         File.Delete(rows);
+    }
+
+    /// <summary>Every registered scene, the boot and loading screens included; registering builds nothing.</summary>
+    private static List<string> AllScenes()
+    {
+        var runtime = new Runtime(new MemoryPreferences());
+        BuiltInScenes.Register(runtime, new LaunchOptions());
+        return [.. runtime.Scenes.Names.Order(StringComparer.Ordinal)];
     }
 
     private static void Print(List<TableRow> table)
