@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busline.Engine.Logging;
 using Busline.Engine.Services;
 
@@ -304,44 +303,25 @@ public sealed class JsonFilePreferences : MemoryPreferences
             return "left in place (this game does not write to the folder)";
         }
 
+        // Left in place, a file never becomes the backup: only a file this store wrote or read whole does.
+        if (move)
+        {
+            return FileAside.Move(path, label, _time.GetLocalNow());
+        }
+
         string aside = UnusedName(path, label);
         try
         {
-            var folder = new DirectoryInfo(path);
-            if (!move)
-            {
-                File.Copy(path, aside);
-            }
-            else if (folder.Exists && folder.LinkTarget is null)
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                // Renames a link itself, never what it points at.
-                File.Move(path, aside);
-            }
-
+            File.Copy(path, aside);
             return $"kept as {Path.GetFileName(aside)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left in place it never becomes the backup: only a file this store wrote or read whole does.
             return $"could not be kept aside ({e.Message})";
         }
     }
 
-    private string UnusedName(string path, string label)
-    {
-        string stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.{label}-{stamp}";
-        for (int n = 2; Path.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++)
-        {
-            aside = $"{path}.{label}-{stamp}-{n}";
-        }
-
-        return aside;
-    }
+    private string UnusedName(string path, string label) => FileAside.UnusedName(path, label, _time.GetLocalNow());
 
     private static void DeleteQuietly(string path)
     {

@@ -193,32 +193,6 @@ public sealed record ViewSettings
         return fallback;
     }
 
-    /// <summary>Moves a damaged file aside under a new name; says where, for the log.</summary>
-    private static string KeepAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            return $"kept as {Path.GetFileName(aside)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not be kept aside ({e.Message})";
-        }
-    }
+    /// <summary>Moves a damaged file (or whatever stands in its place) aside under a new name; says where, for the log.</summary>
+    private static string KeepAside(string path) => FileAside.Move(path, "corrupt", DateTimeOffset.Now);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Busline.Engine.Core;
@@ -153,17 +152,7 @@ public sealed class SettingsFile
         runtime.Log.Info($"settings ignored ({_path}): {why}; defaults used, and the file is kept aside before it is next written");
     }
 
-    private string Aside()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{_path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{_path}.corrupt-{stamp}-{n}";
-        }
-
-        return aside;
-    }
+    private string Aside() => FileAside.UnusedName(_path, "corrupt", DateTimeOffset.Now);
 
     private string Text(Runtime runtime)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Busline.Engine.Services;
 
 namespace Busline.Desktop;
 
@@ -137,34 +138,8 @@ public sealed record WindowSettings
         return raw.Length > 40 ? string.Concat(raw.AsSpan(0, 40), "...") : raw;
     }
 
-    /// <summary>Moves a damaged file (or a folder in its place) aside under a new name; says where, for the log.</summary>
-    private static string KeepAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            return $"kept as {Path.GetFileName(aside)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not be kept aside ({e.Message})";
-        }
-    }
+    /// <summary>Moves a damaged file (or whatever stands in its place) aside under a new name; says where, for the log.</summary>
+    private static string KeepAside(string path) => FileAside.Move(path, "corrupt", DateTimeOffset.Now);
 
     /// <summary>Writes the file through a temporary one, so a crash never leaves half a file.</summary>
     public void Save(string path)
