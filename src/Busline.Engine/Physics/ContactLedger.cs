@@ -12,12 +12,15 @@ namespace Busline.Engine.Physics;
 /// </summary>
 internal sealed class ContactLedger
 {
-    private readonly List<RawContact> _raw = [];
-    private readonly List<ContactPair> _overlaps = [];
-    private readonly List<ContactEvent> _events = [];
+    // Sized past a busy stop's pairs, so the first crowd of a drive does not grow them.
+    private const int Room = 64;
+
+    private readonly List<RawContact> _raw = new(Room);
+    private readonly List<ContactPair> _overlaps = new(Room);
+    private readonly List<ContactEvent> _events = new(Room);
 
     // Where each overlap sits in the list, so that a touch walks no list: the sweep touches every overlap in every step.
-    private readonly Dictionary<PairKey, int> _index = [];
+    private readonly Dictionary<PairKey, int> _index = new(Room);
     private int _sweep;
 
     public ContactLedger() => BeginContact = OnBegin;

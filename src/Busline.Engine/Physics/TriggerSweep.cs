@@ -23,8 +23,10 @@ internal sealed class TriggerSweep
     private readonly ColliderGrid _bodyGrid = new(BodyCellSize);
     private readonly ColliderGrid _staticGrid = new(StaticCellSize);
     private readonly List<Collider> _triggers = [];
-    private readonly List<Collider> _near = [];
-    private readonly List<Collider> _met = [];
+
+    // Sized past what a trigger meets at a busy stop, so the first crowd does not grow them mid-drive.
+    private readonly List<Collider> _near = new(64);
+    private readonly List<Collider> _met = new(64);
     private long _nextStaticOrder = FirstStaticOrder;
 
     public TriggerSweep(ContactLedger ledger) => _ledger = ledger;

@@ -71,6 +71,7 @@ public sealed class CameraViews : Behaviour
     {
         _follow = SceneObject.GetComponent<FollowCamera>();
         _camera = SceneObject.GetComponent<Camera>();
+        _scenery.Prepare(Runtime);
     }
 
     /// <inheritdoc/>

@@ -69,6 +69,9 @@ internal sealed class SceneryOcclusion
         return nearest >= 1f ? 1f : MathF.Max(0f, nearest - (Margin / length));
     }
 
+    /// <summary>Indexes the scenery now, so that the first look past it (at the first stop) does not build it mid-drive.</summary>
+    public void Prepare(Runtime runtime) => Index(runtime);
+
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
     private void Index(Runtime runtime)
@@ -84,7 +87,13 @@ internal sealed class SceneryOcclusion
         _count = renderers.Count;
         _last = last;
         _blockers.Clear();
-        _cells.Clear();
+
+        // Passengers come and go at every stop, so the index is rebuilt often: the cells keep their lists.
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

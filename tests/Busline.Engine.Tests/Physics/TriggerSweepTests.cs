@@ -55,6 +55,41 @@ public class TriggerSweepTests
     }
 
     [Fact]
+    public void AFirstCrowdOfOverlapsAllocatesNothing()
+    {
+        var probe = new SceneObject(_runtime, "Probe");
+        probe.Transform.Position = new Vector3(-100f, 0f, 0f);
+        probe.AddComponent<RigidBody>();
+        var reach = probe.AddComponent<CircleCollider>();
+        reach.Radius = 6f;
+        reach.IsTrigger = true;
+        for (int i = 0; i < 2; i++)
+        {
+            Scenery.StaticBox(_runtime, "Few", new Vector3(-50f + i, 0f, 0f), Vector3.One);
+        }
+
+        for (int i = 0; i < 40; i++)
+        {
+            Scenery.StaticBox(_runtime, "Crowd", new Vector3((i % 8) - 4f, 0f, (i / 8) - 2f), new Vector3(0.5f, 1f, 0.5f));
+        }
+
+        // Past a couple of colliders and back first, so the steps that enter and leave have run once.
+        foreach (float x in (float[])[-100f, -50f, -100f])
+        {
+            probe.Transform.Position = new Vector3(x, 0f, 0f);
+            Scenery.Steps(_runtime, 5);
+        }
+
+        probe.Transform.Position = Vector3.Zero;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Scenery.Steps(_runtime, 5);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, _runtime.Physics.OverlapCount);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void NewPairsOfAStepEnterInTheWorldsOrderNotTheGridsOrder()
     {
         // Made from the far cells to the near ones: the grid meets them the other way round.

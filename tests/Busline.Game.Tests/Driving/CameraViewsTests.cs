@@ -175,6 +175,32 @@ public sealed class CameraViewsTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstSwingToTheDoorsInAStreetOfHousesAllocatesNothing()
+    {
+        // A bare street first, so the swing's code is compiled before the houses' street is counted.
+        var (warm, warmCar, _) = Street(houses: 0);
+        warm.StepSeconds(1);
+        warmCar.Invoke(nameof(JControlledCar.StopMove1), 60f);
+        warm.StepSeconds(2);
+
+        var (host, car, views) = Street(houses: 400);
+        host.StepSeconds(2);
+        car.Invoke(nameof(JControlledCar.StopMove1), 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(views.Swing > 0.5f);
+        Assert.Equal(0, bytes);
+
+        // A passenger turning up mid-swing has the houses indexed again, into the lists they had.
+        MeshRenderer.AddTo(new SceneObject(car.Runtime, "Passenger"), PrimitiveKind.Capsule, Color.White);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void HoldingLookBackLooksBackFromAheadAndLettingGoReturnsToTheChase()
     {
         var (_, follow, camera) = Rig(new ViewSettingsStore(ViewSettings.Default));
@@ -195,6 +221,30 @@ public sealed class CameraViewsTests : IDisposable
         _runtime.Input.FeedKey(key, false);
         Host.Step(2);
         Assert.True(Vector3.Distance(chase, camera.Transform.Position) < 0.01f, $"camera at {camera.Transform.Position}, chase at {chase}");
+    }
+
+    /// <summary>A bus with the chase camera in a runtime of its own, among a grid of houses tall enough to hide it.</summary>
+    private static (HeadlessHost Host, JControlledCar Car, CameraViews Views) Street(int houses)
+    {
+        var runtime = new Runtime { ThrowBehaviourErrors = true };
+        var bus = new SceneObject(runtime, "Bus") { Tag = Handbrakebtn.PlayerTag };
+        new SceneObject(runtime, FollowCamera.TargetName, bus.Transform).Transform.LocalPosition = new Vector3(0f, 1.6f, -3f);
+        var car = bus.AddComponent<JControlledCar>();
+        JControlledCar.mee = car;
+        for (int i = 0; i < houses; i++)
+        {
+            var house = new SceneObject(runtime, "House");
+            house.Transform.Position = new Vector3(((i % 20) * 12f) - 114f, 2f, ((i / 20) * 12f) - 114f);
+            house.Transform.LocalScale = new Vector3(8f, 4f, 8f);
+            MeshRenderer.AddTo(house, PrimitiveKind.Cube, new Color(0.8f, 0.7f, 0.6f), isStatic: true);
+        }
+
+        var camera = new SceneObject(runtime, "Main Camera");
+        camera.AddComponent<Camera>();
+        camera.AddComponent<SmooothCamera>();
+        var views = camera.AddComponent<CameraViews>();
+        views.settings = new ViewSettingsStore(ViewSettings.Default);
+        return (new HeadlessHost(runtime, 1f / 60f), car, views);
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
