@@ -20,6 +20,9 @@ public static class AidKeys
     /// <summary>The comfort meter's swaying passenger.</summary>
     public const string ComfortOff = "AidComfortOff";
 
+    /// <summary>The small map of the level's roads.</summary>
+    public const string MapOff = "AidMapOff";
+
     /// <summary>True unless the player switched the aid off.</summary>
     public static bool IsOn(IPreferences preferences, string key) => preferences.GetInt(key) != 1;
 }
