@@ -1,9 +1,10 @@
 using System.Numerics;
 using Busline.Engine.Core;
-using Busline.Game.Aids;
-using Busline.Game.Level;
 using Busline.Engine.Hosting;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
+using Busline.Game.Aids;
+using Busline.Game.Level;
 using Busline.Game.Rules;
 using Busline.Game.Tests.Scenes;
 
@@ -62,7 +63,7 @@ public class LevelMapTests
     public void OnTheMapTheAidsAllocateNothingFrameByFrame()
     {
         var (host, map) = FirstLevel();
-        _game.Runtime.FindWithTag("Player")!.GetComponent<Busline.Engine.Vehicles.VehicleController>()!.Controls.Press(Busline.Engine.Vehicles.VehicleButton.Throttle);
+        _game.Runtime.FindWithTag("Player")!.GetComponent<VehicleController>()!.Controls.Press(VehicleButton.Throttle);
 
         // As in the guide's test: long enough for tiered compilation to settle first.
         host.StepSeconds(8f);
