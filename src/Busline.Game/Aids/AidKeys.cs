@@ -23,6 +23,9 @@ public static class AidKeys
     /// <summary>The small map of the level's roads.</summary>
     public const string MapOff = "AidMapOff";
 
+    /// <summary>The arenas' arrow to the nearest car to ram.</summary>
+    public const string RamArrowOff = "AidRamArrowOff";
+
     /// <summary>True unless the player switched the aid off.</summary>
     public static bool IsOn(IPreferences preferences, string key) => preferences.GetInt(key) != 1;
 }

@@ -24,6 +24,26 @@ public static class AidsScreen
         ShowMe(runtime, aids.Transform);
         Comfort(runtime, aids.Transform);
         Map(runtime, aids.Transform);
+        RamArrow(runtime, aids.Transform);
+    }
+
+    /// <summary>The arenas' arrow to the nearest car, under the health bar.</summary>
+    private static void RamArrow(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "RamPointer", parent);
+        UiElement.Stretch(holder);
+        var pointer = holder.AddComponent<RamPointer>();
+        var ring = new SceneObject(runtime, "RamRing", holder.Transform);
+        pointer.arrow = UiElement.AddTo(ring, new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(64f, 64f));
+
+        // Turned about its middle, not the anchor at its top.
+        pointer.arrow.Pivot = new Vector2(0.5f, 0.5f);
+        var arrow = new SceneObject(runtime, "RamArrow", ring.Transform);
+        UiElement.Stretch(arrow, margin: 6f);
+        var image = arrow.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        image.Color = new Color(0.95f, 0.32f, 0.28f);
+        image.CatchesTouches = false;
     }
 
     /// <summary>The small map, top right under the stops readout.</summary>
