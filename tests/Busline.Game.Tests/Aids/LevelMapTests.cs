@@ -57,6 +57,9 @@ public class LevelMapTests
         Assert.Equal(route.Drives.Count, stops.Count);
         Assert.Equal(first, stops.MaxBy(s => s.Size.X)!.Position);
         Assert.True(map.roads!.Transform.Children.Count > stops.Count, "roads as well as stops are laid");
+
+        // A bus level has no car to ram.
+        Assert.False(_game.Runtime.FindComponent<RamPointer>()!.arrow!.SceneObject.ActiveSelf);
     }
 
     [Fact]
