@@ -2,9 +2,9 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Game.Aids;
+using Busline.Game.Core;
 using Busline.Game.Frontend;
 using Busline.Game.Rules;
-using Busline.Game.Core;
 
 namespace Busline.Game.Tests.Aids;
 
