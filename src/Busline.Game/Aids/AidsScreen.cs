@@ -25,6 +25,21 @@ public static class AidsScreen
         Comfort(runtime, aids.Transform);
         Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
+        Edge(runtime, aids.Transform);
+    }
+
+    /// <summary>The off-screen marker, placed from the middle of the screen.</summary>
+    private static void Edge(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "OffScreenMarker", parent);
+        UiElement.Stretch(holder);
+        var edge = holder.AddComponent<OffScreenMarker>();
+        var marker = new SceneObject(runtime, "EdgeMarker", holder.Transform);
+        edge.marker = UiElement.AddTo(marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        var image = marker.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        image.Color = new Color(0.98f, 0.85f, 0.2f);
+        image.CatchesTouches = false;
     }
 
     /// <summary>The arenas' arrow to the nearest car, under the health bar.</summary>
