@@ -210,6 +210,20 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Adds the first live component of a type on each active object to <paramref name="results"/>, so a caller can reuse one list frame after frame.</summary>
+    public void FindAllComponents<T>(List<T> results)
+        where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.GetComponent<T>() is { } c)
+            {
+                results.Add(c);
+            }
+        }
+    }
+
     /// <summary>The first live component of a type on an active object, or null.</summary>
     public T? FindComponent<T>()
         where T : class

@@ -20,6 +20,15 @@ public static class AidKeys
     /// <summary>The comfort meter's swaying passenger.</summary>
     public const string ComfortOff = "AidComfortOff";
 
+    /// <summary>The small map of the level's roads.</summary>
+    public const string MapOff = "AidMapOff";
+
+    /// <summary>The arenas' arrow to the nearest car to ram.</summary>
+    public const string RamArrowOff = "AidRamArrowOff";
+
+    /// <summary>The marker at the screen's edge toward a goal out of view.</summary>
+    public const string EdgeMarkerOff = "AidEdgeMarkerOff";
+
     /// <summary>True unless the player switched the aid off.</summary>
     public static bool IsOn(IPreferences preferences, string key) => preferences.GetInt(key) != 1;
 }

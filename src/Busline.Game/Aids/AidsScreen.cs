@@ -23,6 +23,83 @@ public static class AidsScreen
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);
         Comfort(runtime, aids.Transform);
+        Map(runtime, aids.Transform);
+        RamArrow(runtime, aids.Transform);
+        Edge(runtime, aids.Transform);
+    }
+
+    /// <summary>The off-screen marker, placed from the middle of the screen.</summary>
+    private static void Edge(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "OffScreenMarker", parent);
+        UiElement.Stretch(holder);
+        var edge = holder.AddComponent<OffScreenMarker>();
+        var marker = new SceneObject(runtime, "EdgeMarker", holder.Transform);
+        edge.marker = UiElement.AddTo(marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        var image = marker.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        image.Color = new Color(0.98f, 0.85f, 0.2f);
+        image.CatchesTouches = false;
+    }
+
+    /// <summary>The arenas' arrow to the nearest car, under the health bar.</summary>
+    private static void RamArrow(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "RamPointer", parent);
+        UiElement.Stretch(holder);
+        var pointer = holder.AddComponent<RamPointer>();
+        var ring = new SceneObject(runtime, "RamRing", holder.Transform);
+        pointer.arrow = UiElement.AddTo(ring, new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(64f, 64f));
+
+        // Turned about its middle, not the anchor at its top.
+        pointer.arrow.Pivot = new Vector2(0.5f, 0.5f);
+        var arrow = new SceneObject(runtime, "RamArrow", ring.Transform);
+        UiElement.Stretch(arrow, margin: 6f);
+        var image = arrow.AddComponent<UiImage>();
+        image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        image.Color = new Color(0.95f, 0.32f, 0.28f);
+        image.CatchesTouches = false;
+    }
+
+    /// <summary>The small map, top right under the stops readout.</summary>
+    private static void Map(Runtime runtime, Transform parent)
+    {
+        var holder = new SceneObject(runtime, "LevelMap", parent);
+        UiElement.Stretch(holder);
+        var map = holder.AddComponent<LevelMap>();
+        var panel = new SceneObject(runtime, "MapPanel", holder.Transform);
+        map.panel = UiElement.AddTo(panel, new Vector2(1f, 1f), new Vector2(-24f, -96f), new Vector2(250f, 250f));
+        var back = panel.AddComponent<UiImage>();
+        back.Color = Panel;
+        back.CornerRadius = 14f;
+        back.CatchesTouches = false;
+
+        // Built first, so the roads draw under the traffic and the vehicle.
+        map.roads = new SceneObject(runtime, "Roads", panel.Transform);
+        UiElement.Stretch(map.roads);
+        map.dots = new UiElement[LevelMap.DotCount];
+        for (int i = 0; i < map.dots.Length; i++)
+        {
+            var dot = new SceneObject(runtime, "Car", panel.Transform);
+            map.dots[i] = OnMap(dot, new Vector2(9f, 9f));
+            Rounded(dot, new Color(0.95f, 0.32f, 0.28f)).CornerRadius = 4.5f;
+            dot.SetActive(false);
+        }
+
+        var vehicle = new SceneObject(runtime, "Vehicle", panel.Transform);
+        map.vehicle = OnMap(vehicle, new Vector2(22f, 22f));
+        var arrow = vehicle.AddComponent<UiImage>();
+        arrow.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
+        arrow.Color = new Color(0.35f, 0.8f, 1f);
+        arrow.CatchesTouches = false;
+    }
+
+    /// <summary>An element placed from the map's bottom left corner by its middle.</summary>
+    private static UiElement OnMap(SceneObject obj, Vector2 size)
+    {
+        var element = UiElement.AddTo(obj, Vector2.Zero, Vector2.Zero, size);
+        element.Pivot = new Vector2(0.5f, 0.5f);
+        return element;
     }
 
     /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them.</summary>

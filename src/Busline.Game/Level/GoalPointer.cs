@@ -29,6 +29,12 @@ public sealed class GoalPointer : Behaviour
     private CourseLegs? _legs;
     private int _shown = -1;
 
+    /// <summary>Whether there is a goal to point to now.</summary>
+    public bool HasGoal { get; private set; }
+
+    /// <summary>The goal pointed to now, in the world.</summary>
+    public Vector3 GoalPosition { get; private set; }
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
@@ -58,8 +64,12 @@ public sealed class GoalPointer : Behaviour
 
         if (_bus is null || _route is null || !Goal(out var goal, out int kind))
         {
+            HasGoal = false;
             return;
         }
+
+        HasGoal = true;
+        GoalPosition = goal;
 
         var to = goal - _bus.Position;
         to.Y = 0f;

@@ -17,6 +17,9 @@ public sealed class Carshit : Behaviour
     /// <summary>The crash sound.</summary>
     public string Dashsound = AudioClips.Crash;
 
+    /// <summary>Whether the car was rammed and is on its way out.</summary>
+    public bool Wrecked { get; private set; }
+
     /// <inheritdoc/>
     protected override void OnCollisionStart(Collision collision)
     {
@@ -35,6 +38,7 @@ public sealed class Carshit : Behaviour
         source.Volume = 1f;
         source.Play();
 
+        Wrecked = true;
         LevelTargetmanager.TargetsFinished++;
         Runtime.Destroy(SceneObject, WreckSeconds);
     }

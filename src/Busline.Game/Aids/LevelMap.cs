@@ -1,0 +1,260 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Rendering;
+using Busline.Engine.UI;
+using Busline.Game.Driving;
+using Busline.Game.Level;
+
+namespace Busline.Game.Aids;
+
+/// <summary>
+/// The small map in a corner: the level's roads as lines, its stops and finish as squares (the one
+/// to go to now larger and bright), the traffic as dots and the player's vehicle as an arrow. The
+/// roads are laid once when a level's route appears; a frame only moves what is already there.
+/// </summary>
+public sealed class LevelMap : Behaviour
+{
+    /// <summary>How many traffic dots the map can show at once.</summary>
+    public const int DotCount = 32;
+
+    private const float Margin = 12f;
+    private const float RoadWidth = 4f;
+    private const float TrafficEvery = 1f;
+
+    private static readonly Color Road = new(0.86f, 0.88f, 0.92f, 0.85f);
+    private static readonly Color StopAhead = new(0.98f, 0.85f, 0.2f);
+    private static readonly Color StopLater = new(0.98f, 0.85f, 0.2f, 0.45f);
+    private static readonly Color StopServed = new(0.55f, 0.58f, 0.62f, 0.5f);
+
+    /// <summary>The map's panel, which hides while there is no route to show.</summary>
+    public UiElement? panel;
+
+    /// <summary>Holds the roads and stops, laid under the vehicle and the traffic.</summary>
+    public SceneObject? roads;
+
+    /// <summary>The player's arrow, pointing up when the vehicle heads north.</summary>
+    public UiElement? vehicle;
+
+    /// <summary>The traffic dots, shown as many as there are cars.</summary>
+    public UiElement[] dots = [];
+
+    private readonly List<NewAiWaypath> _traffic = [];
+    private readonly List<UiImage> _stops = [];
+    private LevelRoute? _route;
+    private Transform? _bus;
+    private float _sinceTraffic = TrafficEvery;
+    private bool _on;
+
+    /// <summary>The projection the map draws with now.</summary>
+    public MapProjection Projection { get; private set; }
+
+    /// <summary>Whether the map shows now.</summary>
+    public bool IsShowing => panel is not null && panel.SceneObject.ActiveSelf;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        _on = AidKeys.IsOn(Runtime.Preferences, AidKeys.MapOff);
+        panel?.SceneObject.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!_on || panel is null)
+        {
+            return;
+        }
+
+        if (!Component.Exists(_route) || !_route.IsActive)
+        {
+            _route = Runtime.FindComponent<LevelRoute>();
+            Lay(_route);
+        }
+
+        if (_bus is null || !_bus.Owner.IsAlive || !_bus.Owner.ActiveInHierarchy)
+        {
+            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
+        }
+
+        bool show = _route is not null;
+        if (panel.SceneObject.ActiveSelf != show)
+        {
+            panel.SceneObject.SetActive(show);
+        }
+
+        if (!show)
+        {
+            return;
+        }
+
+        MarkStops();
+        PlaceVehicle();
+        PlaceTraffic();
+    }
+
+    /// <summary>Lays the route's roads and stops afresh, fitted to the map.</summary>
+    private void Lay(LevelRoute? route)
+    {
+        _stops.Clear();
+        if (roads is null || panel is null)
+        {
+            return;
+        }
+
+        var laid = roads.Transform.Children;
+        for (int i = laid.Count - 1; i >= 0; i--)
+        {
+            Runtime.Destroy(laid[i].Owner);
+        }
+
+        if (route is null)
+        {
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int d = 0; d < route.Drives.Count; d++)
+        {
+            var drive = route.Drives[d];
+            for (int i = 0; i < drive.Waypoints.Count; i++)
+            {
+                Grow(route.Transform.TransformPoint(drive.Waypoints[i]), ref min, ref max);
+            }
+
+            Grow(route.Transform.TransformPoint(drive.Center), ref min, ref max);
+        }
+
+        Projection = new MapProjection(min, max, panel.Size, Margin);
+        for (int d = 0; d < route.Drives.Count; d++)
+        {
+            var drive = route.Drives[d];
+            for (int i = 1; i < drive.Waypoints.Count; i++)
+            {
+                Line(drive.Waypoints[i - 1], drive.Waypoints[i], route.Transform);
+            }
+
+            if (drive.Waypoints.Count > 0)
+            {
+                Line(drive.Waypoints[^1], drive.Center, route.Transform);
+            }
+        }
+
+        for (int d = 0; d < route.Drives.Count; d++)
+        {
+            var stop = new SceneObject(Runtime, "Stop", roads.Transform);
+            var at = Projection.ToMap(route.Transform.TransformPoint(route.Drives[d].Center));
+            var element = UiElement.AddTo(stop, Vector2.Zero, at, new Vector2(12f, 12f));
+            element.Pivot = new Vector2(0.5f, 0.5f);
+            _stops.Add(Paint(stop, StopLater));
+        }
+    }
+
+    private void Line(Vector3 from, Vector3 to, Transform root)
+    {
+        var a = Projection.ToMap(root.TransformPoint(from));
+        var b = Projection.ToMap(root.TransformPoint(to));
+        var along = b - a;
+        float length = along.Length();
+        if (length < 0.5f)
+        {
+            return;
+        }
+
+        var line = new SceneObject(Runtime, "Road", roads!.Transform);
+        var element = UiElement.AddTo(line, Vector2.Zero, (a + b) * 0.5f, new Vector2(length + RoadWidth, RoadWidth));
+        element.Pivot = new Vector2(0.5f, 0.5f);
+        line.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * (180f / MathF.PI));
+        Paint(line, Road);
+    }
+
+    /// <summary>The stop to go to now is large and bright, later ones dimmer, served ones grey; a level without stops has only its finish.</summary>
+    private void MarkStops()
+    {
+        int next = _route!.StopCount > 0 ? JControlledCar.StopsReached : _stops.Count - 1;
+        for (int i = 0; i < _stops.Count; i++)
+        {
+            var stop = _stops[i];
+            stop.Color = i == next ? StopAhead : i < next ? StopServed : StopLater;
+            float side = i == next ? 18f : 10f;
+            stop.SceneObject.GetComponent<UiElement>()!.Size = new Vector2(side, side);
+        }
+    }
+
+    private void PlaceVehicle()
+    {
+        if (vehicle is null)
+        {
+            return;
+        }
+
+        bool seen = _bus is not null;
+        if (vehicle.SceneObject.ActiveSelf != seen)
+        {
+            vehicle.SceneObject.SetActive(seen);
+        }
+
+        if (_bus is null)
+        {
+            return;
+        }
+
+        vehicle.Position = Projection.ToMap(_bus.Position);
+        var forward = _bus.Forward;
+        float heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        vehicle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -heading);
+    }
+
+    /// <summary>Cars come and go (a wreck is removed), so the list is looked up again now and then rather than every frame.</summary>
+    private void PlaceTraffic()
+    {
+        _sinceTraffic += Time.DeltaTime;
+        if (_sinceTraffic >= TrafficEvery)
+        {
+            _sinceTraffic = 0f;
+            _traffic.Clear();
+            Runtime.FindAllComponents(_traffic);
+        }
+
+        int shown = 0;
+        for (int i = 0; i < _traffic.Count && shown < dots.Length; i++)
+        {
+            var car = _traffic[i];
+            if (!car.IsAlive || !car.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var dot = dots[shown++];
+            dot.Position = Projection.ToMap(car.Transform.Position);
+            if (!dot.SceneObject.ActiveSelf)
+            {
+                dot.SceneObject.SetActive(true);
+            }
+        }
+
+        for (int i = shown; i < dots.Length; i++)
+        {
+            if (dots[i].SceneObject.ActiveSelf)
+            {
+                dots[i].SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    private static void Grow(Vector3 point, ref Vector2 min, ref Vector2 max)
+    {
+        var flat = new Vector2(point.X, point.Z);
+        min = Vector2.Min(min, flat);
+        max = Vector2.Max(max, flat);
+    }
+
+    private static UiImage Paint(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.CatchesTouches = false;
+        return image;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.UI;
+using Busline.Game.Driving;
+using Busline.Game.Rules;
+
+namespace Busline.Game.Aids;
+
+/// <summary>
+/// In an arena, an arrow turned from the bus's heading toward the nearest car not yet wrecked, so
+/// the last few cars are never a hunt. It hides where there is no car to ram.
+/// </summary>
+public sealed class RamPointer : Behaviour
+{
+    private const float LookEvery = 0.5f;
+
+    /// <summary>The arrow, pointing up when the car is straight ahead.</summary>
+    public UiElement? arrow;
+
+    private readonly List<Carshit> _cars = [];
+    private Transform? _bus;
+    private float _sinceLook = LookEvery;
+    private bool _on;
+
+    /// <summary>The car the arrow points to now, or null.</summary>
+    public Carshit? Target { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        _on = AidKeys.IsOn(Runtime.Preferences, AidKeys.RamArrowOff);
+        arrow?.SceneObject.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!_on || arrow is null)
+        {
+            return;
+        }
+
+        if (_bus is null || !_bus.Owner.IsAlive || !_bus.Owner.ActiveInHierarchy)
+        {
+            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
+        }
+
+        // Cars are removed after a ram, so the list is looked up again now and then.
+        _sinceLook += Time.DeltaTime;
+        if (_sinceLook >= LookEvery)
+        {
+            _sinceLook = 0f;
+            _cars.Clear();
+            Runtime.FindAllComponents(_cars);
+        }
+
+        Target = _bus is null ? null : Nearest(_bus.Position);
+        bool show = Target is not null;
+        if (arrow.SceneObject.ActiveSelf != show)
+        {
+            arrow.SceneObject.SetActive(show);
+        }
+
+        if (Target is not null)
+        {
+            var to = Target.Transform.Position - _bus!.Position;
+            var local = _bus.InverseTransformDirection(to with { Y = 0f });
+            float bearing = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+            arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -bearing);
+        }
+    }
+
+    private Carshit? Nearest(Vector3 from)
+    {
+        Carshit? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < _cars.Count; i++)
+        {
+            var car = _cars[i];
+            if (!car.IsActive || car.Wrecked)
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(car.Transform.Position, from);
+            if (d < best)
+            {
+                best = d;
+                nearest = car;
+            }
+        }
+
+        return nearest;
+    }
+}
