@@ -38,10 +38,15 @@ public sealed class TyreSqueal : Behaviour
         return MathF.Max(byPull, bySlide);
     }
 
+    private RigidBody? _body;
+
+    /// <inheritdoc/>
+    protected override void OnStart() => _body = SceneObject.GetComponent<RigidBody>();
+
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        var body = SceneObject.GetComponent<RigidBody>();
+        var body = _body;
         if (body is null)
         {
             return;
