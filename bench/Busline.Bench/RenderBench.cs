@@ -229,11 +229,14 @@ internal static class RenderBench
         using (var textures = new GpuTextures())
         using (var shader = new LitShader())
         using (var untextured = new LitShader(textured: false))
+        using (var unlit = new UnlitShader())
         {
             var material = Raylib.LoadMaterialDefault();
             material.Shader = shader.Shader;
             var plain = Raylib.LoadMaterialDefault();
             plain.Shader = untextured.Shader;
+            var selfLit = Raylib.LoadMaterialDefault();
+            selfLit.Shader = unlit.Shader;
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var light = frame.Light;
             var draws = frame.Draws;
@@ -252,18 +255,37 @@ internal static class RenderBench
                 Raylib.BeginMode3D(frame.Camera);
                 shader.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 untextured.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                bool adding = false;
                 for (int i = 0; i < draws.Count; i++)
                 {
                     var d = draws[i];
-                    ref var m = ref d.Untextured ? ref plain : ref material;
+                    bool lit = d.Shading == Busline.Engine.Rendering.Shading.Lit;
+                    if (!adding && d.Shading == Busline.Engine.Rendering.Shading.Glow)
+                    {
+                        Raylib.BeginBlendMode(BlendMode.Additive);
+                        Rlgl.DisableDepthMask();
+                        adding = true;
+                    }
+
+                    ref var m = ref !lit ? ref selfLit : ref d.Untextured ? ref plain : ref material;
                     m.Maps[0].Color = d.Color;
                     m.Maps[0].Texture = d.Texture is null ? white : textures.Get(d.Texture);
-                    if (!d.Untextured)
+                    if (!lit)
+                    {
+                        unlit.SetTexturePlacement(d.Offset, d.Scale);
+                    }
+                    else if (!d.Untextured)
                     {
                         shader.SetTexturePlacement(d.Offset, d.Scale);
                     }
 
                     Raylib.DrawMesh(meshes.Get(d.Mesh), m, d.Transform);
+                }
+
+                if (adding)
+                {
+                    Rlgl.EnableDepthMask();
+                    Raylib.EndBlendMode();
                 }
 
                 Raylib.EndMode3D();

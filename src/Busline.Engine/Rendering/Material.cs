@@ -25,6 +25,9 @@ public sealed class Material
     /// <summary>How often the texture repeats across the surface.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>How it takes the scene's light; lit unless it gives light itself.</summary>
+    public Shading Shading { get; set; }
+
     /// <summary>True when the surface is see-through and is drawn after the solid ones.</summary>
     public bool IsTransparent => Color.A < 0.999f;
 
@@ -35,5 +38,6 @@ public sealed class Material
         Texture = Texture,
         TextureOffset = TextureOffset,
         TextureScale = TextureScale,
+        Shading = Shading,
     };
 }

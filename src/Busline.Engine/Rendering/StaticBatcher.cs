@@ -67,7 +67,8 @@ public static class StaticBatcher
         return batches;
     }
 
-    /// <summary>True when the renderer goes into a batch rather than being drawn on its own.</summary>
+    /// <summary>True when the renderer goes into a batch rather than being drawn on its own; batches are drawn lit, so unlit ones stay apart.</summary>
     public static bool IsBatched(MeshRenderer renderer) =>
-        renderer.IsStatic && renderer.IsDrawn && !renderer.SharedMaterial.IsTransparent && renderer.Mesh!.VertexCount <= MaxVertices;
+        renderer.IsStatic && renderer.IsDrawn && !renderer.SharedMaterial.IsTransparent && renderer.SharedMaterial.Shading == Shading.Lit
+        && renderer.Mesh!.VertexCount <= MaxVertices;
 }

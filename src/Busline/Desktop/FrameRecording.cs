@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Busline.Engine.Rendering.Mesh;
 using EngineTexture = Busline.Engine.Rendering.Texture;
+using Shading = Busline.Engine.Rendering.Shading;
 
 namespace Busline.Desktop;
 
@@ -33,5 +34,5 @@ internal sealed class FrameRecording
 /// <summary>The lit shaders' scene uniforms, already in raylib's space.</summary>
 internal readonly record struct SceneLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
 
-/// <summary>One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given.</summary>
-internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform);
+/// <summary>One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given; glows are drawn added, without depth writes.</summary>
+internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform, Shading Shading);

@@ -23,10 +23,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly LitShader _shader = new();
     private readonly LitShader _untextured = new(textured: false);
+    private readonly UnlitShader _unlit = new();
     private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<MeshRenderer> _glowing = [];
     private readonly EngineMesh _ground = BuildGround();
     private RayMaterial _material;
     private RayMaterial _untexturedMaterial;
+    private RayMaterial _unlitMaterial;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
     private View _view;
@@ -37,10 +40,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _untexturedMaterial = Raylib.LoadMaterialDefault();
+        _unlitMaterial = Raylib.LoadMaterialDefault();
         if (_shader.IsReady)
         {
             _material.Shader = _shader.Shader;
             _untexturedMaterial.Shader = _untextured.IsReady ? _untextured.Shader : _shader.Shader;
+        }
+
+        if (_unlit.IsReady)
+        {
+            _unlitMaterial.Shader = _unlit.Shader;
         }
     }
 
@@ -92,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var renderers = runtime.Rendering.Renderers;
         _transparent.Clear();
+        _glowing.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -100,7 +110,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (r.SharedMaterial.IsTransparent)
+            if (r.SharedMaterial.Shading == Shading.Glow)
+            {
+                _glowing.Add(r);
+            }
+            else if (r.SharedMaterial.IsTransparent)
             {
                 _transparent.Add(r);
             }
@@ -118,12 +132,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // to the far clip (about 3 cm at 400 m with a 0.3 m near plane), too little to see.
             float size = _view.Far * 2f / 10f;
             var at = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(_view.Position.X, -0.05f, _view.Position.Z);
-            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One, opaque: true);
+            DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One, opaque: true, Shading.Lit);
         }
 
         for (int i = 0; i < _transparent.Count; i++)
         {
             DrawRenderer(_transparent[i]);
+        }
+
+        // Glows add light onto the finished picture: depth-tested so a wall hides them, but never
+        // written to depth, so halos that overlap both show.
+        if (_glowing.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _glowing.Count; i++)
+            {
+                DrawRenderer(_glowing[i]);
+            }
+
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
         }
 
         Raylib.EndMode3D();
@@ -134,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _untextured.Dispose();
+        _unlit.Dispose();
     }
 
     /// <summary>The ground plane, 10 units across like the primitive plane, cut into cells so per-vertex fog follows the distance.</summary>
@@ -188,7 +218,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = batches[_inSight[i].Index];
-            DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true);
+            DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true, Shading.Lit);
         }
     }
 
@@ -209,18 +239,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var m = r.SharedMaterial;
-        DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale, !m.IsTransparent);
+        DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale, !m.IsTransparent, m.Shading);
     }
 
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque)
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque, Shading shading)
     {
         // See-through colours keep the cut-out of the textured shader.
-        bool untextured = texture is null && opaque;
-        ref var material = ref untextured ? ref _untexturedMaterial : ref _material;
+        bool lit = shading == Shading.Lit;
+        bool untextured = texture is null && opaque && lit;
+        ref var material = ref !lit ? ref _unlitMaterial : ref untextured ? ref _untexturedMaterial : ref _material;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRay();
         map->Texture = texture is null ? WhiteTexture() : _textures.Get(texture);
-        if (!untextured)
+        if (!lit)
+        {
+            _unlit.SetTexturePlacement(offset, scale);
+        }
+        else if (!untextured)
         {
             _shader.SetTexturePlacement(offset, scale);
         }
@@ -228,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
         var transform = Matrix4x4.Transpose(world * MirrorZ);
         Raylib.DrawMesh(_meshes.Get(mesh), material, transform);
-        Recording?.Draws.Add(new RecordedDraw(mesh, untextured, map->Color, texture, offset, scale, transform));
+        Recording?.Draws.Add(new RecordedDraw(mesh, untextured, map->Color, texture, offset, scale, transform, shading));
         DrawCalls++;
     }
 

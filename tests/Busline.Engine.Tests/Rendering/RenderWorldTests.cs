@@ -28,6 +28,8 @@ public class RenderWorldTests
         var off = new SceneObject(_runtime, "off");
         MeshRenderer.AddTo(off, PrimitiveKind.Cube, Color.White, isStatic: true);
         off.SetActive(false);
+        var sign = new SceneObject(_runtime, "sign");
+        MeshRenderer.AddTo(sign, PrimitiveKind.Cube, Color.White, isStatic: true).SharedMaterial.Shading = Shading.Unlit;
 
         var batches = _runtime.Rendering.StaticBatches;
 
@@ -40,6 +42,7 @@ public class RenderWorldTests
         Assert.Same(checker, Assert.Single(batches, b => b.Texture is not null).Texture);
         Assert.False(StaticBatcher.IsBatched(glass.GetComponent<MeshRenderer>()!));
         Assert.False(StaticBatcher.IsBatched(moving.GetComponent<MeshRenderer>()!));
+        Assert.False(StaticBatcher.IsBatched(sign.GetComponent<MeshRenderer>()!));
     }
 
     [Fact]
@@ -122,15 +125,18 @@ public class RenderWorldTests
 
         a.Material.Texture = _runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
         a.Material.TextureOffset = new Vector2(0.5f, 0f);
+        a.Material.Shading = Shading.Glow;
 
         Assert.Null(shared.Texture);
         Assert.Same(shared, b.SharedMaterial);
         Assert.NotSame(shared, a.SharedMaterial);
         Assert.Equal(Color.Green, a.Material.Color);
+        Assert.Equal(Shading.Lit, shared.Shading);
         Assert.Same(a.Material, a.Material);
 
         var copy = a.SceneObject.Clone().GetComponent<MeshRenderer>()!;
         copy.Material.Color = Color.Red;
         Assert.Equal(Color.Green, a.Material.Color);
+        Assert.Equal(Shading.Glow, copy.Material.Shading);
     }
 }
