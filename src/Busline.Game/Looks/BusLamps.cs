@@ -6,25 +6,29 @@ using Busline.Game.Driving;
 namespace Busline.Game.Looks;
 
 /// <summary>
-/// The bus's brake lamps, lit while the brake or the handbrake is held, and its four indicator
-/// lamps, blinking with the dashboard's indicators. Colours change only when a lamp does.
+/// The bus's tail lights, dim while driving and bright with their glow while the brake or the
+/// handbrake is held, and its four indicator lamps, blinking with the dashboard's indicators.
+/// Colours change only when a lamp does.
 /// </summary>
 public sealed class BusLamps : Behaviour
 {
-    /// <summary>A brake lamp dark, as the tail light it sits on.</summary>
-    public static readonly Color BrakeOff = new(0.42f, 0.04f, 0.03f);
+    /// <summary>A tail light while driving: lit, but dim.</summary>
+    public static readonly Color BrakeOff = new(0.7f, 0.06f, 0.04f);
 
-    /// <summary>A brake lamp lit.</summary>
-    public static readonly Color BrakeOn = new(1f, 0.42f, 0.36f);
+    /// <summary>A tail light while braking.</summary>
+    public static readonly Color BrakeOn = new(1f, 0.2f, 0.12f);
 
     /// <summary>An indicator lamp dark.</summary>
-    public static readonly Color IndicatorOff = new(0.5f, 0.34f, 0.08f);
+    public static readonly Color IndicatorOff = new(0.45f, 0.29f, 0.06f);
 
     /// <summary>An indicator lamp lit.</summary>
-    public static readonly Color IndicatorOn = new(1f, 0.78f, 0.16f);
+    public static readonly Color IndicatorOn = new(1f, 0.74f, 0.14f);
 
-    /// <summary>The material of both brake lamps.</summary>
+    /// <summary>The material of both tail lights, which are the brake lamps.</summary>
     public Material? brake;
+
+    /// <summary>The glow shown only while braking.</summary>
+    public MeshRenderer? brakeGlow;
 
     /// <summary>The material of the left indicators, front and rear.</summary>
     public Material? left;
@@ -74,6 +78,11 @@ public sealed class BusLamps : Behaviour
         if (brake is not null)
         {
             brake.Color = BrakeLit ? BrakeOn : BrakeOff;
+        }
+
+        if (brakeGlow is not null)
+        {
+            brakeGlow.Visible = BrakeLit;
         }
 
         if (left is not null)

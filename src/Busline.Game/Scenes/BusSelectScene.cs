@@ -141,6 +141,7 @@ public static class BusSelectScene
             }
         }
 
+        BusLampFitting.Fit(runtime, bus.Transform, sheet, onRoad: false);
         bus.SetActive(false);
         return bus;
     }

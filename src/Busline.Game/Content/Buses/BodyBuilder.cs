@@ -5,7 +5,8 @@ namespace Busline.Game.Content.Buses;
 
 /// <summary>
 /// Lays the body's parts table (<see cref="BusBody"/>) out on one bus: each part's marks measured on
-/// the sheet, and runs, seat rows and pillars turned into boxes.
+/// the sheet, and runs, seat rows and pillars turned into boxes. The lamps are built apart, one
+/// mesh per paint in white, for their materials to colour and light.
 /// </summary>
 internal sealed class BodyBuilder
 {
@@ -32,9 +33,7 @@ internal sealed class BodyBuilder
     private static readonly Color Interior = new(0.22f, 0.23f, 0.26f);
     private static readonly Color Seat = new(0.18f, 0.24f, 0.45f);
     internal static readonly Color Chrome = new(0.75f, 0.77f, 0.8f);
-    private static readonly Color Headlight = new(1f, 0.96f, 0.8f);
-    private static readonly Color TailLight = new(0.85f, 0.08f, 0.06f);
-    private static readonly Color RouteSign = new(1f, 0.6f, 0.1f);
+    private static readonly Color MirrorGlass = new(0.3f, 0.38f, 0.48f);
 
     private readonly BusSheet _sheet;
     private readonly float _halfWidth;
@@ -63,7 +62,10 @@ internal sealed class BodyBuilder
         _rightGaps.AddRange(_doorGaps);
     }
 
-    /// <summary>The body, in one mesh.</summary>
+    /// <summary>True for the paints of lamps, which are not part of the body's mesh.</summary>
+    public static bool IsLamp(BodyPaint paint) => paint >= BodyPaint.Headlight;
+
+    /// <summary>The body without its lamps, in one mesh.</summary>
     public Mesh Build()
     {
         var b = new MeshBuilder();
@@ -71,13 +73,46 @@ internal sealed class BodyBuilder
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (!part.UpperDeck || _sheet.DoubleDecker)
+            if ((!part.UpperDeck || _sheet.DoubleDecker) && !IsLamp(part.Paint))
             {
                 Build(b, part);
             }
         }
 
         return b.Build($"{_sheet.Name} body");
+    }
+
+    /// <summary>Every part painted <paramref name="lamp"/>, in white, in one mesh.</summary>
+    public Mesh BuildLamp(BodyPaint lamp)
+    {
+        var b = new MeshBuilder();
+        var parts = BusBody.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Paint == lamp && (!parts[i].UpperDeck || _sheet.DoubleDecker))
+            {
+                Build(b, parts[i]);
+            }
+        }
+
+        return b.Build($"{_sheet.Name} {lamp}");
+    }
+
+    /// <summary>Where each part painted <paramref name="paint"/> lies on this bus, as the box from its lower to its upper marks.</summary>
+    public List<(Vector3 Min, Vector3 Max)> SpansOf(BodyPaint paint)
+    {
+        var spans = new List<(Vector3, Vector3)>();
+        var parts = BusBody.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.Paint == paint)
+            {
+                spans.Add((new Vector3(At(p.X0), At(p.Y0), At(p.Z0)), new Vector3(At(p.X1), At(p.Y1), At(p.Z1))));
+            }
+        }
+
+        return spans;
     }
 
     private void Build(MeshBuilder b, BodyPart part)
@@ -108,6 +143,16 @@ internal sealed class BodyBuilder
                 break;
             case BodyShape.Pillars or BodyShape.PillarsAroundDoors:
                 Pillars(b, x0, x1, y0, y1, At(part.Z0), At(part.Z1), part.Shape == BodyShape.PillarsAroundDoors, color);
+                break;
+
+            // Seen from ahead, +x is on the viewer's left; from behind, on the right. A quad's first corner takes the texture's bottom left.
+            case BodyShape.FrontFace:
+                float front = At(part.Z1);
+                b.AddQuad(new Vector3(x1, y0, front), new Vector3(x0, y0, front), new Vector3(x0, y1, front), new Vector3(x1, y1, front), Vector3.UnitZ, color);
+                break;
+            case BodyShape.RearFace:
+                float rear = At(part.Z0);
+                b.AddQuad(new Vector3(x0, y0, rear), new Vector3(x1, y0, rear), new Vector3(x1, y1, rear), new Vector3(x0, y1, rear), -Vector3.UnitZ, color);
                 break;
             default:
                 Box(b, x0, x1, y0, y1, At(part.Z0), At(part.Z1), color);
@@ -150,9 +195,8 @@ internal sealed class BodyBuilder
         BodyPaint.Interior => Interior,
         BodyPaint.Seat => Seat,
         BodyPaint.Chrome => Chrome,
-        BodyPaint.Headlight => Headlight,
-        BodyPaint.TailLight => TailLight,
-        _ => RouteSign,
+        BodyPaint.MirrorGlass => MirrorGlass,
+        _ => Color.White,
     };
 
     /// <summary>Rows of seat backs from <paramref name="first"/> rearward, the left seat from x0 to x1 and the right one its mirror.</summary>

@@ -24,12 +24,21 @@ public enum BodyPaint
     /// <summary>Bright metal.</summary>
     Chrome,
 
-    /// <summary>Headlights.</summary>
+    /// <summary>The glass of the side mirrors: dark, with a cold sheen.</summary>
+    MirrorGlass,
+
+    /// <summary>Headlight lenses. This and the paints after it are lamps: built apart from the body and lit by their own material.</summary>
     Headlight,
 
-    /// <summary>Tail lights.</summary>
+    /// <summary>Tail light lenses, which are the brake lamps too.</summary>
     TailLight,
 
-    /// <summary>The lit route sign over the windscreen.</summary>
+    /// <summary>The left indicator lamps, front and rear.</summary>
+    LeftIndicator,
+
+    /// <summary>The right indicator lamps, front and rear.</summary>
+    RightIndicator,
+
+    /// <summary>The lit destination signs over the windscreen and the rear window.</summary>
     RouteSign,
 }

@@ -29,4 +29,10 @@ public enum BodyShape
 
     /// <summary>Pillars, none across the doors but a jamb either side of each.</summary>
     PillarsAroundDoors,
+
+    /// <summary>One flat face at the part's front end, facing forward; its texture reads the right way round from ahead.</summary>
+    FrontFace,
+
+    /// <summary>One flat face at the part's rear end, facing back; its texture reads the right way round from behind.</summary>
+    RearFace,
 }

@@ -46,6 +46,12 @@ public static class BusBody
     /// <summary>Height of the upper deck's floor above the lower deck's windows.</summary>
     public const float UpperFloor = 0.4f;
 
+    /// <summary>How far out from the side a mirror's arm reaches.</summary>
+    public const float MirrorReach = 0.3f;
+
+    /// <summary>How far ahead of the front a mirror hangs.</summary>
+    public const float MirrorAhead = 0.25f;
+
     private static readonly BodyMark Left = BodyLine.Left;
     private static readonly BodyMark Right = BodyLine.Right;
     private static readonly BodyMark Middle = BodyLine.Middle;
@@ -100,19 +106,34 @@ public static class BusBody
         new("upper right pillars", BodyShape.Pillars,               Right - PillarDepth, Right,              WindowTop + UpperFloor, RoofBase,      Rear, Front,                                    BodyPaint.Paint, UpperDeck: true),
         new("upper seats",       BodyShape.Seats,                   Left + 0.15f, Middle - 0.15f,            WindowTop + 0.42f, WindowTop + 0.87f,  Door + FirstUpperSeatRow, Door + FirstUpperSeatRow, BodyPaint.Seat, UpperDeck: true),
 
-        // Roof, with a cooling unit, and the front: grille, bumper, lights, the route sign.
+        // Roof, with a cooling unit, and the front: grille, bumpers, and the panel under the windscreen.
         new("roof",              BodyShape.Box,                     Left, Right,                             RoofBase, RoofTop,                     Rear, Front,                                    BodyPaint.Roof),
         new("cooling unit",      BodyShape.Box,                     Middle - 0.7f, Middle + 0.7f,            RoofTop, RoofTop + 0.22f,              Rear + 2.5f, Rear + 4.3f,                       BodyPaint.Chrome),
         new("grille",            BodyShape.Box,                     Left, Right,                             Underside, Ground + SkirtTop,          Front - 0.12f, Front,                           BodyPaint.Dark),
         new("front bumper",      BodyShape.Box,                     Left - 0.03f, Right + 0.03f,             Ground + 0.28f, Ground + 0.55f,        Front - 0.05f, Front + 0.06f,                   BodyPaint.Dark),
         new("rear bumper",       BodyShape.Box,                     Left - 0.03f, Right + 0.03f,             Ground + 0.28f, Ground + 0.55f,        Rear - 0.06f, Rear + 0.05f,                     BodyPaint.Dark),
+        new("front panel",       BodyShape.Box,                     Left, Right,                             Ground + SkirtTop, Sill,               Front - 0.12f, Front,                           BodyPaint.Paint),
+
+        // Side mirrors: an arm out of each front corner, a stalk reaching forward, the head hanging from it, its glass facing the driver.
+        new("left mirror arm",   BodyShape.Box,                     Left - MirrorReach, Left,                WindowTop - 0.1f, WindowTop - 0.05f,   Front - 0.12f, Front - 0.07f,                   BodyPaint.Dark),
+        new("left mirror stalk", BodyShape.Box,                     Left - MirrorReach, Left - MirrorReach + 0.05f, WindowTop - 0.1f, WindowTop - 0.05f, Front - 0.12f, Front + MirrorAhead,         BodyPaint.Dark),
+        new("left mirror",       BodyShape.Box,                     Left - MirrorReach - 0.1f, Left - MirrorReach + 0.12f, WindowTop - 0.72f, WindowTop - 0.04f, Front + MirrorAhead, Front + MirrorAhead + 0.12f, BodyPaint.Dark),
+        new("left mirror glass", BodyShape.RearFace,                Left - MirrorReach - 0.08f, Left - MirrorReach + 0.1f, WindowTop - 0.7f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+        new("right mirror arm",  BodyShape.Box,                     Right, Right + MirrorReach,              WindowTop - 0.1f, WindowTop - 0.05f,   Front - 0.12f, Front - 0.07f,                   BodyPaint.Dark),
+        new("right mirror stalk", BodyShape.Box,                    Right + MirrorReach - 0.05f, Right + MirrorReach, WindowTop - 0.1f, WindowTop - 0.05f, Front - 0.12f, Front + MirrorAhead,       BodyPaint.Dark),
+        new("right mirror",      BodyShape.Box,                     Right + MirrorReach - 0.12f, Right + MirrorReach + 0.1f, WindowTop - 0.72f, WindowTop - 0.04f, Front + MirrorAhead, Front + MirrorAhead + 0.12f, BodyPaint.Dark),
+        new("right mirror glass", BodyShape.RearFace,               Right + MirrorReach - 0.1f, Right + MirrorReach + 0.08f, WindowTop - 0.7f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+
+        // Lamps, built apart from the body: the lenses just proud of the panels they sit on, so they win the depth test.
         new("left headlight",    BodyShape.Box,                     Left + 0.15f, Left + 0.55f,              Ground + 0.62f, Ground + 0.8f,         Front, Front + 0.02f,                           BodyPaint.Headlight),
         new("right headlight",   BodyShape.Box,                     Right - 0.55f, Right - 0.15f,            Ground + 0.62f, Ground + 0.8f,         Front, Front + 0.02f,                           BodyPaint.Headlight),
         new("left tail light",   BodyShape.Box,                     Left + 0.1f, Left + 0.4f,                Ground + 0.75f, Ground + 1.2f,         Rear - 0.02f, Rear,                             BodyPaint.TailLight),
         new("right tail light",  BodyShape.Box,                     Right - 0.4f, Right - 0.1f,              Ground + 0.75f, Ground + 1.2f,         Rear - 0.02f, Rear,                             BodyPaint.TailLight),
-        new("route sign",        BodyShape.Box,                     Left + 0.3f, Right - 0.3f,               RoofBase + 0.06f, RoofTop - 0.06f,     Front, Front + 0.02f,                           BodyPaint.RouteSign),
-        new("front panel",       BodyShape.Box,                     Left, Right,                             Ground + SkirtTop, Sill,               Front - 0.12f, Front,                           BodyPaint.Paint),
-        new("left mirror",       BodyShape.Box,                     Left - 0.25f, Left,                      WindowTop - 0.6f, WindowTop - 0.25f,   Front - 0.4f, Front - 0.3f,                     BodyPaint.Dark),
-        new("right mirror",      BodyShape.Box,                     Right, Right + 0.25f,                    WindowTop - 0.6f, WindowTop - 0.25f,   Front - 0.4f, Front - 0.3f,                     BodyPaint.Dark),
+        new("left front indicator", BodyShape.Box,                  Left + 0.04f, Left + 0.2f,               Ground + 0.85f, Ground + 0.99f,        Front, Front + 0.03f,                           BodyPaint.LeftIndicator),
+        new("right front indicator", BodyShape.Box,                 Right - 0.2f, Right - 0.04f,             Ground + 0.85f, Ground + 0.99f,        Front, Front + 0.03f,                           BodyPaint.RightIndicator),
+        new("left rear indicator", BodyShape.Box,                   Left + 0.17f, Left + 0.33f,              Ground + 1.27f, Ground + 1.41f,        Rear - 0.03f, Rear,                             BodyPaint.LeftIndicator),
+        new("right rear indicator", BodyShape.Box,                  Right - 0.33f, Right - 0.17f,            Ground + 1.27f, Ground + 1.41f,        Rear - 0.03f, Rear,                             BodyPaint.RightIndicator),
+        new("front sign",        BodyShape.FrontFace,               Left + 0.3f, Right - 0.3f,               RoofBase + 0.06f, RoofTop - 0.06f,     Front, Front + 0.01f,                           BodyPaint.RouteSign),
+        new("rear sign",         BodyShape.RearFace,                Left + 0.6f, Right - 0.6f,               RoofBase + 0.06f, RoofTop - 0.06f,     Rear - 0.01f, Rear,                             BodyPaint.RouteSign),
     ];
 }

@@ -1,44 +1,52 @@
-using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
+using Busline.Game.Content.Levels;
 using Busline.Game.Looks;
 
 namespace Busline.Game.Content.Buses;
 
-/// <summary>Fits a bus with its brake and indicator lamps, where its body paints the tail lights and corners.</summary>
+/// <summary>
+/// Fits a bus with its lamps: the headlights, the tail lights that are its brake lamps, the
+/// indicators and the destination signs, each kind one unlit mesh, and the glow they throw, with
+/// the <see cref="BusLamps"/> and the <see cref="DestinationSign"/> that work them.
+/// </summary>
 public static class BusLampFitting
 {
-    private static readonly Lazy<Mesh> Cube = new(() => Mesh.Primitive(PrimitiveKind.Cube));
+    private static readonly Color Headlight = new(1f, 0.97f, 0.86f);
 
-    /// <summary>Adds the lamps and their <see cref="BusLamps"/> to a bus built from <paramref name="sheet"/>.</summary>
-    public static BusLamps Fit(Runtime runtime, Transform bus, BusSheet sheet)
+    /// <summary>Adds the lamps and the behaviours working them to a bus built from <paramref name="sheet"/>; a bus on show, off the road, throws no light on the ground.</summary>
+    public static BusLamps Fit(Runtime runtime, Transform bus, BusSheet sheet, bool onRoad = true)
     {
+        var model = BusModel.Of(sheet);
         var lamps = bus.Owner.AddComponent<BusLamps>();
-        lamps.brake = new Material(BusLamps.BrakeOff);
-        lamps.left = new Material(BusLamps.IndicatorOff);
-        lamps.right = new Material(BusLamps.IndicatorOff);
-        float hw = sheet.Width * 0.5f;
-        float rear = sheet.RearBumper;
+        lamps.brake = Unlit(BusLamps.BrakeOff);
+        lamps.left = Unlit(BusLamps.IndicatorOff);
+        lamps.right = Unlit(BusLamps.IndicatorOff);
+        var signs = bus.Owner.AddComponent<DestinationSign>();
+        signs.sign = Unlit(Color.White);
+        signs.desertRoutes = RouteSigns.Desert;
+        signs.snowRoutes = RouteSigns.Snow;
+        signs.notInService = RouteSigns.NotInService;
 
-        // Over the painted tail lights, a hair behind them so they win the depth test.
-        Lamp(runtime, bus, "BrakeLampL", new Vector3(-hw + 0.25f, 0.975f, rear - 0.015f), new Vector3(0.3f, 0.45f, 0.02f), lamps.brake);
-        Lamp(runtime, bus, "BrakeLampR", new Vector3(hw - 0.25f, 0.975f, rear - 0.015f), new Vector3(0.3f, 0.45f, 0.02f), lamps.brake);
-
-        var corner = new Vector3(0.16f, 0.14f, 0.03f);
-        Lamp(runtime, bus, "IndicatorFL", new Vector3(-hw + 0.12f, 0.92f, BusLayout.FrontBumper + 0.015f), corner, lamps.left);
-        Lamp(runtime, bus, "IndicatorFR", new Vector3(hw - 0.12f, 0.92f, BusLayout.FrontBumper + 0.015f), corner, lamps.right);
-        Lamp(runtime, bus, "IndicatorRL", new Vector3(-hw + 0.25f, 1.34f, rear - 0.015f), corner, lamps.left);
-        Lamp(runtime, bus, "IndicatorRR", new Vector3(hw - 0.25f, 1.34f, rear - 0.015f), corner, lamps.right);
+        Lamp(runtime, bus, "Headlights", model.Headlights, Unlit(Headlight));
+        Lamp(runtime, bus, "TailLights", model.TailLights, lamps.brake);
+        Lamp(runtime, bus, "IndicatorsLeft", model.LeftIndicators, lamps.left);
+        Lamp(runtime, bus, "IndicatorsRight", model.RightIndicators, lamps.right);
+        Lamp(runtime, bus, "DestinationSigns", model.Signs, signs.sign);
+        var halo = runtime.Resources.LoadTexture(GeneratedTextures.Glow);
+        Lamp(runtime, bus, "Glow", onRoad ? model.Glow : model.Halos, new Material { Shading = Shading.Glow, Texture = halo });
+        lamps.brakeGlow = Lamp(runtime, bus, "BrakeGlow", model.BrakeGlow, new Material { Shading = Shading.Glow, Texture = halo });
+        lamps.brakeGlow.Visible = false;
         return lamps;
     }
 
-    private static void Lamp(Runtime runtime, Transform bus, string name, Vector3 at, Vector3 size, Material material)
+    private static Material Unlit(Color color) => new(color) { Shading = Shading.Unlit };
+
+    private static MeshRenderer Lamp(Runtime runtime, Transform bus, string name, Mesh mesh, Material material)
     {
-        var lamp = new SceneObject(runtime, name, bus);
-        lamp.Transform.LocalPosition = at;
-        lamp.Transform.LocalScale = size;
-        var renderer = lamp.AddComponent<MeshRenderer>();
-        renderer.Mesh = Cube.Value;
+        var renderer = new SceneObject(runtime, name, bus).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return renderer;
     }
 }

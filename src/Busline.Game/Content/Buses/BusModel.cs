@@ -7,8 +7,9 @@ namespace Busline.Game.Content.Buses;
 
 /// <summary>
 /// The meshes of one bus, in its own space (origin at the front door, +z forward, doors on the +x
-/// side): the body in one mesh, its windows in a see-through one, a door leaf and a wheel. Built
-/// once per sheet and shared.
+/// side): the body in one mesh, its windows in a see-through one, a door leaf, a wheel, and its
+/// lamps: one mesh per kind of lamp, the destination signs and the glow they throw. Built once per
+/// sheet and shared.
 /// </summary>
 public sealed class BusModel
 {
@@ -28,14 +29,47 @@ public sealed class BusModel
             axles[i] = AxleZ(i);
         }
 
-        Body = new BodyBuilder(sheet, hw, WindowTop, axles).Build();
+        var body = new BodyBuilder(sheet, hw, WindowTop, axles);
+        Body = body.Build();
+        Headlights = body.BuildLamp(BodyPaint.Headlight);
+        TailLights = body.BuildLamp(BodyPaint.TailLight);
+        LeftIndicators = body.BuildLamp(BodyPaint.LeftIndicator);
+        RightIndicators = body.BuildLamp(BodyPaint.RightIndicator);
+        Signs = body.BuildLamp(BodyPaint.RouteSign);
+        Glow = LampGlow.Running(body, hw, sheet, onRoad: true);
+        Halos = LampGlow.Running(body, hw, sheet, onRoad: false);
+        BrakeGlow = LampGlow.Braking(body, hw, sheet);
         Glass = BuildGlass(hw);
         DoorLeaf = BuildDoorLeaf();
         Wheel = BuildWheel(sheet.WheelRadius);
     }
 
-    /// <summary>The painted body, its lights, seats and the dark inside, in one mesh.</summary>
+    /// <summary>The painted body, its mirrors, seats and the dark inside, in one mesh.</summary>
     public Mesh Body { get; }
+
+    /// <summary>Both headlight lenses, in white.</summary>
+    public Mesh Headlights { get; }
+
+    /// <summary>Both tail light lenses, in white: they are the brake lamps too.</summary>
+    public Mesh TailLights { get; }
+
+    /// <summary>The left indicators, front and rear, in white.</summary>
+    public Mesh LeftIndicators { get; }
+
+    /// <summary>The right indicators, front and rear, in white.</summary>
+    public Mesh RightIndicators { get; }
+
+    /// <summary>The destination signs, front and rear, each showing the whole of its texture the right way round.</summary>
+    public Mesh Signs { get; }
+
+    /// <summary>Halos over the head and tail lights and a pool of light ahead, as they glow while driving.</summary>
+    public Mesh Glow { get; }
+
+    /// <summary>The glow while driving without the pool on the road, for a bus on show, which stands on no road.</summary>
+    public Mesh Halos { get; }
+
+    /// <summary>The glow added while the brake holds.</summary>
+    public Mesh BrakeGlow { get; }
 
     /// <summary>The windows, drawn see-through.</summary>
     public Mesh Glass { get; }
