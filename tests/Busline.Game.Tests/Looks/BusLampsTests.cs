@@ -24,14 +24,14 @@ public class BusLampsTests
         var bus = game.Runtime.FindWithTag("Player")!;
         var lamps = bus.GetComponent<BusLamps>()!;
         var controls = bus.GetComponent<VehicleController>()!.Controls;
-        Assert.Equal((false, BusLamps.BrakeOff), (lamps.BrakeLit, lamps.brake!.Color));
+        Assert.Equal((false, BusLamps.BrakeOff, false), (lamps.BrakeLit, lamps.brake!.Color, lamps.brakeGlow!.IsDrawn));
 
         controls.Press(VehicleButton.Brake);
         host.Step(2);
-        Assert.Equal((true, BusLamps.BrakeOn), (lamps.BrakeLit, lamps.brake.Color));
+        Assert.Equal((true, BusLamps.BrakeOn, true), (lamps.BrakeLit, lamps.brake.Color, lamps.brakeGlow.IsDrawn));
         controls.Release(VehicleButton.Brake);
         host.Step(2);
-        Assert.Equal(BusLamps.BrakeOff, lamps.brake.Color);
+        Assert.Equal((BusLamps.BrakeOff, false), (lamps.brake.Color, lamps.brakeGlow.IsDrawn));
 
         var indicators = game.Runtime.FindComponent<Indicators>()!;
         indicators.Toggle(1);
