@@ -106,10 +106,10 @@ public static class BusBody
         new("upper right pillars", BodyShape.Pillars,               Right - PillarDepth, Right,              WindowTop + UpperFloor, RoofBase,      Rear, Front,                                    BodyPaint.Paint, UpperDeck: true),
         new("upper seats",       BodyShape.Seats,                   Left + 0.15f, Middle - 0.15f,            WindowTop + 0.42f, WindowTop + 0.87f,  Door + FirstUpperSeatRow, Door + FirstUpperSeatRow, BodyPaint.Seat, UpperDeck: true),
 
-        // Roof, with a cooling unit, and the front: grille, bumpers, and the panel under the windscreen.
+        // Roof, with a cooling unit, and the front: grille (a hair proud of the core, or the two fight in the depth test), bumpers, and the panel under the windscreen.
         new("roof",              BodyShape.Box,                     Left, Right,                             RoofBase, RoofTop,                     Rear, Front,                                    BodyPaint.Roof),
         new("cooling unit",      BodyShape.Box,                     Middle - 0.7f, Middle + 0.7f,            RoofTop, RoofTop + 0.22f,              Rear + 2.5f, Rear + 4.3f,                       BodyPaint.Chrome),
-        new("grille",            BodyShape.Box,                     Left, Right,                             Underside, Ground + SkirtTop,          Front - 0.12f, Front,                           BodyPaint.Dark),
+        new("grille",            BodyShape.Box,                     Left, Right,                             Underside, Ground + SkirtTop,          Front - 0.12f, Front + 0.005f,                  BodyPaint.Dark),
         new("front bumper",      BodyShape.Box,                     Left - 0.03f, Right + 0.03f,             Ground + 0.28f, Ground + 0.55f,        Front - 0.05f, Front + 0.06f,                   BodyPaint.Dark),
         new("rear bumper",       BodyShape.Box,                     Left - 0.03f, Right + 0.03f,             Ground + 0.28f, Ground + 0.55f,        Rear - 0.06f, Rear + 0.05f,                     BodyPaint.Dark),
         new("front panel",       BodyShape.Box,                     Left, Right,                             Ground + SkirtTop, Sill,               Front - 0.12f, Front,                           BodyPaint.Paint),
