@@ -20,7 +20,7 @@ internal static class LampGlow
     private static readonly Color HeadPool = new(1f, 0.92f, 0.75f, 0.25f);
     private static readonly Color TailLight = new(0.9f, 0.06f, 0.03f, 0.45f);
     private static readonly Color Brake = new(1f, 0.12f, 0.06f, 0.85f);
-    private static readonly Color BrakePool = new(1f, 0.1f, 0.05f, 0.35f);
+    private static readonly Color BrakePool = new(1f, 0.1f, 0.05f, 0.6f);
 
     /// <summary>The glow of the headlights and of the tail lights as they are while driving, with the headlights' pool on the road when <paramref name="onRoad"/>.</summary>
     public static Mesh Running(BodyBuilder body, float halfWidth, BusSheet sheet, bool onRoad)
@@ -34,7 +34,7 @@ internal static class LampGlow
 
         if (onRoad)
         {
-            Pool(b, halfWidth + 0.4f, BusLayout.FrontBumper + 0.4f, BusLayout.FrontBumper + 8f, HeadPool);
+            Pool(b, halfWidth + 0.4f, BusLayout.FrontBumper - 0.5f, BusLayout.FrontBumper + 8f, HeadPool);
         }
 
         Tails(b, body, 0.7f, TailLight);
@@ -46,7 +46,7 @@ internal static class LampGlow
     {
         var b = new MeshBuilder();
         Tails(b, body, 1.4f, Brake);
-        Pool(b, halfWidth + 0.2f, sheet.RearBumper - 3.5f, sheet.RearBumper - 0.2f, BrakePool);
+        Pool(b, halfWidth + 0.6f, sheet.RearBumper + 0.5f, sheet.RearBumper - 2.4f, BrakePool);
         return b.Build($"{sheet.Name} brake glow");
     }
 
@@ -67,7 +67,19 @@ internal static class LampGlow
         b.AddQuad(new Vector3(c.X - h, c.Y - h, z), new Vector3(c.X + h, c.Y - h, z), new Vector3(c.X + h, c.Y + h, z), new Vector3(c.X - h, c.Y + h, z), facing, color);
     }
 
-    /// <summary>A soft patch of light on the road from <paramref name="near"/> to <paramref name="far"/> along the bus.</summary>
-    private static void Pool(MeshBuilder b, float halfWidth, float near, float far, Color color) =>
-        b.AddQuad(new Vector3(-halfWidth, PoolLift, near), new Vector3(halfWidth, PoolLift, near), new Vector3(halfWidth, PoolLift, far), new Vector3(-halfWidth, PoolLift, far), Vector3.UnitY, color);
+    /// <summary>
+    /// A soft patch of light on the road from <paramref name="near"/> (under the lamps) to
+    /// <paramref name="far"/> along the bus, fading away from the lamps so it stays tied to them.
+    /// </summary>
+    private static void Pool(MeshBuilder b, float halfWidth, float near, float far, Color color)
+    {
+        var up = Vector3.UnitY;
+        var faded = color.WithAlpha(color.A * 0.3f);
+        int a = b.AddVertex(new Vector3(-halfWidth, PoolLift, near), up, new Vector2(0f, 1f), color);
+        int c = b.AddVertex(new Vector3(halfWidth, PoolLift, near), up, new Vector2(1f, 1f), color);
+        int d = b.AddVertex(new Vector3(halfWidth, PoolLift, far), up, new Vector2(1f, 0f), faded);
+        int e = b.AddVertex(new Vector3(-halfWidth, PoolLift, far), up, new Vector2(0f, 0f), faded);
+        b.AddTriangle(a, c, d, up);
+        b.AddTriangle(a, d, e, up);
+    }
 }
