@@ -7,6 +7,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Core;
+using Busline.Game.Looks;
 using Busline.Game.Rules;
 
 namespace Busline.Game.Scenes;
@@ -55,6 +56,11 @@ public static class RacingScene
         var bus = BusBuilder.Build(runtime, buses[index], index + 1, new Vector3(0f, 0f, -400f), new Wardrobe());
         bus.CharactersInBus.SetActive(false);
         arenas.Player = bus.Root.Transform;
+
+        // No route runs through an arena: its signs say the bus is not in service.
+        var sign = bus.Root.GetComponent<DestinationSign>()!;
+        sign.desertRoutes = [];
+        sign.snowRoutes = [];
 
         var target = manager.AddComponent<LevelTargetmanager>();
         target.Levelfail = panels.FailPanel;

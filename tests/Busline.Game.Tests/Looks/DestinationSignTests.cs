@@ -1,8 +1,10 @@
 using System.Numerics;
+using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Rendering;
 using Busline.Game.Content.Buses;
 using Busline.Game.Core;
+using Busline.Game.Frontend;
 using Busline.Game.Looks;
 using Busline.Game.Tests.Frontend;
 using Busline.Game.Tests.Scenes;
@@ -46,6 +48,21 @@ public class DestinationSignTests
         });
 
         Assert.Equal(text, game.Runtime.FindComponent<DestinationSign>()!.Text);
+    }
+
+    [Fact]
+    public void InAnArenaTheSignsSayNotInServiceWhateverLevelWasChosenLast()
+    {
+        var game = new GameFixture();
+        game.Prefs.SetInt(PrefKeys.ifDesertMode, 1);
+        game.Prefs.SetInt(PrefKeys.SnowLevels, 3);
+        var menu = new SceneObject(game.Runtime, "ModeMenu").AddComponent<menubtns>();
+        menu.Randamnumber = 0;
+        menubtns.instance = menu;
+        game.Runtime.Scenes.OpenNow(SceneNames.Racing);
+        new HeadlessHost(game.Runtime, 0.02f).Step(2);
+
+        Assert.Equal("NOT IN SERVICE", game.Runtime.FindWithTag("Player")!.GetComponent<DestinationSign>()!.Text);
     }
 
     [Fact]
