@@ -51,7 +51,7 @@ public class LevelRecordsTests
 
         Assert.Equal("New best! time, stars, parking", Run(95.04f, 80f, 150, shown: 1));
         Assert.Equal(LevelRecords.GuideTag | LevelRecords.ShownTag, LevelRecords.Tags(prefs, Kind.Time, false, 2));
-        Assert.Equal("Best time 95.0 s", Run(120f, 60f, 120, shown: 0));
+        Assert.Equal("Best time 1:35.0", Run(120f, 60f, 120, shown: 0));
         Assert.Equal("New best! stars, parking", Run(130f, 100f, 180, shown: 0));
         Assert.Equal((950, 3, 180), (LevelRecords.Best(prefs, Kind.Time, false, 2), LevelRecords.Best(prefs, Kind.Stars, false, 2), LevelRecords.Best(prefs, Kind.Parking, false, 2)));
         Assert.Equal(LevelRecords.GuideTag, LevelRecords.Tags(prefs, Kind.Parking, false, 2));
