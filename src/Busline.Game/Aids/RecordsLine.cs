@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Preferences;
@@ -84,16 +85,19 @@ public sealed class RecordsLine : Behaviour
 
     private static string ArenaWon(IPreferences prefs, int arena)
     {
+        // An arena's screen has no time or wreck count of its own, so the line gives them.
         int tags = LevelRecords.ArenaTags(prefs);
+        int tenths = LevelRecords.Tenths(LevelRecords.RunSeconds);
+        int wrecks = LevelTargetmanager.TargetsFinished;
         var beaten = new List<string>(2);
-        if (LevelRecords.Offer(prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, arena), LevelRecords.Tenths(LevelRecords.RunSeconds), tags))
+        if (LevelRecords.Offer(prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, arena), tenths, tags))
         {
-            beaten.Add("time");
+            beaten.Add("time " + LevelRecords.TimeText(tenths));
         }
 
-        if (LevelRecords.Offer(prefs, Kind.Wrecks, LevelRecords.ArenaKey(Kind.Wrecks, arena), LevelTargetmanager.TargetsFinished, tags))
+        if (LevelRecords.Offer(prefs, Kind.Wrecks, LevelRecords.ArenaKey(Kind.Wrecks, arena), wrecks, tags))
         {
-            beaten.Add("wrecks");
+            beaten.Add(wrecks.ToString(CultureInfo.InvariantCulture) + " wrecks");
         }
 
         return Describe(beaten.ToArray(), LevelRecords.Best(prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, arena)));

@@ -17,9 +17,10 @@ public class ArenaRecordsTests
     [Fact]
     public void AWinKeepsTheArenasBestTimeAndWrecksWithTheAidsOfThatRunAndNeverTouchesTheBusLevels()
     {
-        Assert.Equal("New best! time, wrecks", Win(arena: 2, seconds: 80f, extraWrecks: 0, ramArrowOff: false));
+        string line = Win(arena: 2, seconds: 80f, extraWrecks: 0, ramArrowOff: false);
         int best = LevelRecords.Best(_prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, 2));
         Assert.InRange(best, 800, 802);
+        Assert.Equal("New best! time " + LevelRecords.TimeText(best) + ", 30 wrecks", line);
         Assert.Equal(LevelRecords.RamArrowTag | LevelRecords.MapTag, LevelRecords.Tags(_prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, 2)));
 
         // Slower and without the arrow: the record and its tags stay, and the screen gives the time to beat.
@@ -27,7 +28,7 @@ public class ArenaRecordsTests
         Assert.Equal(best, LevelRecords.Best(_prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, 2)));
         Assert.Equal(LevelRecords.RamArrowTag | LevelRecords.MapTag, LevelRecords.Tags(_prefs, Kind.Wrecks, LevelRecords.ArenaKey(Kind.Wrecks, 2)));
 
-        Assert.Equal("New best! time, wrecks", Win(arena: 2, seconds: 70f, extraWrecks: 2, ramArrowOff: true));
+        Assert.StartsWith("New best! time 1:10.", Win(arena: 2, seconds: 70f, extraWrecks: 2, ramArrowOff: true), StringComparison.Ordinal);
         Assert.Equal(32, LevelRecords.Best(_prefs, Kind.Wrecks, LevelRecords.ArenaKey(Kind.Wrecks, 2)));
         Assert.Equal(LevelRecords.MapTag, LevelRecords.Tags(_prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, 2)));
 
