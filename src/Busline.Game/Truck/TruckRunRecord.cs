@@ -1,6 +1,5 @@
 using Busline.Engine.Preferences;
 using Busline.Game.Aids;
-using Busline.Game.Content.Trucks;
 using Kind = Busline.Game.Aids.LevelRecords.Kind;
 
 namespace Busline.Game.Truck;
@@ -47,18 +46,6 @@ public static class TruckRunRecord
         return course > 0 ? "Course best " + LevelRecords.TimeText(course) : string.Empty;
     }
 
-    // Only the yard's own trucks get a record of their own, so no odd name becomes a key.
-    private static string? OwnKey(string truck)
-    {
-        var trucks = TruckSheets.All;
-        for (int i = 0; i < trucks.Count; i++)
-        {
-            if (trucks[i].Name == truck)
-            {
-                return LevelRecords.TruckKey(truck);
-            }
-        }
-
-        return null;
-    }
+    // Only the trucks the menu offers get a record of their own, so no odd name becomes a key.
+    private static string? OwnKey(string truck) => Array.IndexOf(MenuGUI_FT.TruckNames, truck) >= 0 ? LevelRecords.TruckKey(truck) : null;
 }
