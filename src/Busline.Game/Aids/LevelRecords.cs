@@ -85,7 +85,7 @@ public static class LevelRecords
         string.Create(CultureInfo.InvariantCulture, $"Record{kind}Arena{arena}");
 
     /// <summary>The preference key of the truck course's best time, for one truck or, with null, for any.</summary>
-    public static string TruckKey(string? truck) => "RecordTimeTruck" + (truck ?? "Run");
+    public static string TruckKey(string? truck) => truck is null ? "RecordTimeTruckRun" : "RecordTimeTruckRun-" + truck;
 
     /// <summary>The bus level's record, 0 when there is none yet.</summary>
     public static int Best(IPreferences prefs, Kind kind, bool desert, int level) => Best(prefs, kind, Key(kind, desert, level));
