@@ -41,7 +41,7 @@ public sealed class LevelMap : Behaviour
     private readonly List<NewAiWaypath> _traffic = [];
     private readonly List<UiImage> _stops = [];
     private LevelRoute? _route;
-    private Transform? _bus;
+    private SceneObject? _vehicle;
     private float _sinceTraffic = TrafficEvery;
     private bool _on;
 
@@ -72,11 +72,6 @@ public sealed class LevelMap : Behaviour
             Lay(_route);
         }
 
-        if (_bus is null || !_bus.Owner.IsAlive || !_bus.Owner.ActiveInHierarchy)
-        {
-            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
-        }
-
         bool show = _route is not null;
         if (panel.SceneObject.ActiveSelf != show)
         {
@@ -89,7 +84,7 @@ public sealed class LevelMap : Behaviour
         }
 
         MarkStops();
-        PlaceVehicle();
+        PlaceVehicle(PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform);
         PlaceTraffic();
     }
 
@@ -182,28 +177,26 @@ public sealed class LevelMap : Behaviour
         }
     }
 
-    private void PlaceVehicle()
+    private void PlaceVehicle(Transform? bus)
     {
         if (vehicle is null)
         {
             return;
         }
 
-        bool seen = _bus is not null;
+        bool seen = bus is not null;
         if (vehicle.SceneObject.ActiveSelf != seen)
         {
             vehicle.SceneObject.SetActive(seen);
         }
 
-        if (_bus is null)
+        if (bus is null)
         {
             return;
         }
 
-        vehicle.Position = Projection.ToMap(_bus.Position);
-        var forward = _bus.Forward;
-        float heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        vehicle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -heading);
+        vehicle.Position = Projection.ToMap(bus.Position);
+        Bearing.Turn(vehicle, Bearing.Of(bus.Forward));
     }
 
     /// <summary>Cars come and go (a wreck is removed), so the list is looked up again now and then rather than every frame.</summary>
