@@ -39,7 +39,8 @@ public static class SettingsTexts
         InputAction.ResetVehicle => "Back on road",
         InputAction.Retry => "Retry level",
         InputAction.CycleCamera => "Change camera",
-        _ => "Look back",
+        InputAction.LookBack => "Look back",
+        _ => "Show me",
     };
 
     /// <summary>A display mode's name.</summary>
