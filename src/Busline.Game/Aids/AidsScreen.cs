@@ -22,18 +22,19 @@ public static class AidsScreen
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);
-        Comfort(runtime, aids.Transform);
-        Map(runtime, aids.Transform);
+        var comfort = Comfort(runtime, aids.Transform);
+        var map = Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
-        Edge(runtime, aids.Transform);
+        Edge(runtime, aids.Transform, [comfort, map]);
     }
 
-    /// <summary>The off-screen marker, placed from the middle of the screen.</summary>
-    private static void Edge(Runtime runtime, Transform parent)
+    /// <summary>The off-screen marker, placed from the middle of the screen, off the panels at the screen's sides.</summary>
+    private static void Edge(Runtime runtime, Transform parent, UiElement[] keepClear)
     {
         var holder = new SceneObject(runtime, "OffScreenMarker", parent);
         UiElement.Stretch(holder);
         var edge = holder.AddComponent<OffScreenMarker>();
+        edge.keepClear = keepClear;
         var marker = new SceneObject(runtime, "EdgeMarker", holder.Transform);
         edge.marker = UiElement.AddTo(marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         var image = marker.AddComponent<UiImage>();
@@ -61,8 +62,8 @@ public static class AidsScreen
         image.CatchesTouches = false;
     }
 
-    /// <summary>The small map, top right under the stops readout.</summary>
-    private static void Map(Runtime runtime, Transform parent)
+    /// <summary>The small map, top right under the stops readout; its panel.</summary>
+    private static UiElement Map(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "LevelMap", parent);
         UiElement.Stretch(holder);
@@ -92,6 +93,7 @@ public static class AidsScreen
         arrow.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
         arrow.Color = new Color(0.35f, 0.8f, 1f);
         arrow.CatchesTouches = false;
+        return map.panel;
     }
 
     /// <summary>An element placed from the map's bottom left corner by its middle.</summary>
@@ -102,14 +104,14 @@ public static class AidsScreen
         return element;
     }
 
-    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them.</summary>
-    private static void Comfort(Runtime runtime, Transform parent)
+    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them; its panel.</summary>
+    private static UiElement Comfort(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ComfortMeter", parent);
         UiElement.Stretch(holder);
         var meter = holder.AddComponent<ComfortMeter>();
         var panel = new SceneObject(runtime, "ComfortPanel", holder.Transform);
-        UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
+        var place = UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 14f;
@@ -130,6 +132,7 @@ public static class AidsScreen
         UiElement.AddTo(percent, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(92f, 30f));
         meter.percent = percent.AddComponent<UiText>();
         meter.percent.FontSize = 22f;
+        return place;
     }
 
     /// <summary>The "Show me" button, above the pedals.</summary>

@@ -7,15 +7,22 @@ namespace Busline.Game.Aids;
 
 /// <summary>
 /// While the goal the dashboard points to is out of the camera's view, a marker at the edge of
-/// the screen on its side, turned toward it; once the goal is in view the marker goes.
+/// the screen on its side, turned toward it; once the goal is in view the marker goes. It slides
+/// along the edge past the panels it must not cover (the comfort meter, the map).
 /// </summary>
 public sealed class OffScreenMarker : Behaviour
 {
     // Reference pixels kept clear between the marker and the screen's edge.
     private const float Inset = 48f;
 
+    // Reference pixels kept between the marker's middle and a panel's edge: half the marker and a gap.
+    private const float Clearance = 34f;
+
     /// <summary>The marker, pointing up before it is turned.</summary>
     public UiElement? marker;
+
+    /// <summary>Panels the marker keeps off while they show, each hung on the whole screen (no stretch of its own).</summary>
+    public UiElement[] keepClear = [];
 
     private GoalPointer? _pointer;
     private bool _on;
@@ -47,13 +54,13 @@ public sealed class OffScreenMarker : Behaviour
             var t = camera.Transform;
             var to = _pointer.GoalPosition - t.Position;
             var local = new Vector3(Vector3.Dot(to, t.Right), Vector3.Dot(to, t.Up), Vector3.Dot(to, t.Forward));
-            float scale = MathF.Max(Runtime.Ui.ScaleFactor, 0.01f);
+            float scale = Runtime.Ui.ScaleOf(Runtime.Screen.Width, Runtime.Screen.Height);
             var half = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height) * (0.5f / scale);
             float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
             if (!Place(local, tanHalf, half, Inset, out var at, out float angle))
             {
                 show = true;
-                marker.Position = at;
+                marker.Position = Clear(at, half);
                 marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             }
         }
@@ -62,6 +69,55 @@ public sealed class OffScreenMarker : Behaviour
         {
             marker.SceneObject.SetActive(show);
         }
+    }
+
+    /// <summary>The marker's place moved off every panel that shows, in turn.</summary>
+    private Vector2 Clear(Vector2 at, Vector2 half)
+    {
+        var room = Vector2.Max(half - new Vector2(Inset), Vector2.One);
+        for (int i = 0; i < keepClear.Length; i++)
+        {
+            var panel = keepClear[i];
+            if (Component.Exists(panel) && panel.SceneObject.ActiveInHierarchy)
+            {
+                var min = (panel.AnchorMin * 2f * half) - half + panel.Position - (panel.Pivot * panel.Size);
+                at = SlideOff(at, room, Clearance, min, min + panel.Size);
+            }
+        }
+
+        return at;
+    }
+
+    /// <summary>
+    /// A marker at <paramref name="at"/> on the edge of a screen whose edges it keeps within
+    /// <paramref name="room"/> of the middle, moved along that edge until its middle is
+    /// <paramref name="clearance"/> off the panel from <paramref name="min"/> to <paramref name="max"/>
+    /// (all from the screen's middle), to the nearer side that has room; where neither has, it stays.
+    /// </summary>
+    public static Vector2 SlideOff(Vector2 at, Vector2 room, float clearance, Vector2 min, Vector2 max)
+    {
+        min -= new Vector2(clearance);
+        max += new Vector2(clearance);
+        if (at.X <= min.X || at.X >= max.X || at.Y <= min.Y || at.Y >= max.Y)
+        {
+            return at;
+        }
+
+        // On a side edge it slides up or down; on the top or the bottom, sideways.
+        bool side = MathF.Abs(at.X) >= room.X - 0.5f;
+        float p = side ? at.Y : at.X;
+        float low = side ? min.Y : min.X;
+        float high = side ? max.Y : max.X;
+        float limit = side ? room.Y : room.X;
+        bool lowFits = low >= -limit;
+        bool highFits = high <= limit;
+        if (!lowFits && !highFits)
+        {
+            return at;
+        }
+
+        float to = lowFits && (!highFits || p - low <= high - p) ? low : high;
+        return side ? at with { Y = to } : at with { X = to };
     }
 
     /// <summary>

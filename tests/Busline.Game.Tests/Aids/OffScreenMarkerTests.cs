@@ -1,8 +1,14 @@
 using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Hosting;
+using Busline.Engine.UI;
 using Busline.Game.Aids;
+using Busline.Game.Rules;
+using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Aids;
 
+[Collection(GameTestCollection.Name)]
 public class OffScreenMarkerTests
 {
     /// <summary>
@@ -28,4 +34,72 @@ public class OffScreenMarkerTests
             Assert.Equal(angle, turn, 1);
         }
     }
+
+    /// <summary>A panel from x −600 to −500 at the left of a screen whose marker keeps 590 by 310 from the middle, kept 30 clear.</summary>
+    [Theory]
+    [InlineData(-50f, 80f, -590f, 0f, -590f, -80f)] // at its height: to the nearer end, below
+    [InlineData(-50f, 80f, -590f, 60f, -590f, 110f)] // nearer its top: above
+    [InlineData(-50f, 80f, -590f, 200f, -590f, 200f)] // above it already: where it was
+    [InlineData(-50f, 80f, 590f, 0f, 590f, 0f)] // the other side: untouched
+    [InlineData(-400f, 0f, -590f, -200f, -590f, 30f)] // down to the bottom: only above has room
+    [InlineData(-400f, 0f, -540f, -310f, -470f, -310f)] // on the bottom edge under it: sideways
+    [InlineData(-400f, 400f, -590f, 0f, -590f, 0f)] // as tall as the screen: nowhere to go, it stays
+    public void TheMarkerSlidesAlongItsEdgeOffAPanel(float bottom, float top, float x, float y, float toX, float toY)
+    {
+        var at = OffScreenMarker.SlideOff(new Vector2(x, y), new Vector2(590f, 310f), 30f, new Vector2(-600f, bottom), new Vector2(-500f, top));
+        Assert.Equal(new Vector2(toX, toY), at);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    public void WithTheGoalToTheLeftTheMarkerKeepsOffTheComfortPanel(int width, int height)
+    {
+        var game = new GameFixture();
+        game.Runtime.Screen.Width = width;
+        game.Runtime.Screen.Height = height;
+        ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+
+        // Turned east, the bus has its first stop to the north: on its left, level with the panel.
+        game.Runtime.FindWithTag("Player")!.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        host.StepSeconds(2f);
+        var edge = game.Runtime.FindComponent<OffScreenMarker>()!;
+        Assert.True(edge.marker!.SceneObject.ActiveSelf);
+        var (marker, panel) = Rects(game.Runtime, edge);
+        Assert.True(marker.X < width * 0.1f, $"the marker at {marker} is not at the left edge");
+        Assert.False(Overlap(marker, panel), $"the marker {marker} covers the comfort panel {panel}");
+
+        // Without the panel to keep off, the same goal puts the marker on it.
+        var keep = edge.keepClear;
+        edge.keepClear = [];
+        host.Step();
+        (marker, panel) = Rects(game.Runtime, edge);
+        Assert.True(Overlap(marker, panel), $"the fixture no longer puts the marker {marker} on the panel {panel}");
+        edge.keepClear = keep;
+    }
+
+    private static (GuiRect Marker, GuiRect Panel) Rects(Runtime runtime, OffScreenMarker edge)
+    {
+        runtime.Ui.Layout();
+        var panel = edge.keepClear.Length > 0 ? edge.keepClear[0].SceneObject : runtime.Find("ComfortPanel")!;
+        GuiRect? m = null, p = null;
+        foreach (var item in runtime.Ui.Items)
+        {
+            if (item.Graphic.SceneObject == edge.marker!.SceneObject)
+            {
+                m = item.Rect;
+            }
+            else if (item.Graphic.SceneObject == panel)
+            {
+                p = item.Rect;
+            }
+        }
+
+        return (m!.Value, p!.Value);
+    }
+
+    private static bool Overlap(GuiRect a, GuiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
