@@ -13,8 +13,8 @@ public static class AidsScreen
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
     private static readonly Color TickGreen = new(0.3f, 0.95f, 0.42f);
 
-    /// <summary>Builds the aids under the level screen's canvas.</summary>
-    public static void Build(Runtime runtime, Transform screen)
+    /// <summary>Builds the aids under the level screen's canvas; the edge marker keeps off the steering wheel's picture too.</summary>
+    public static void Build(Runtime runtime, Transform screen, UiElement? wheel = null)
     {
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
@@ -25,7 +25,7 @@ public static class AidsScreen
         var comfort = Comfort(runtime, aids.Transform);
         var map = Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
-        Edge(runtime, aids.Transform, [comfort, map]);
+        Edge(runtime, aids.Transform, wheel is null ? [comfort, map] : [comfort, wheel, map]);
     }
 
     /// <summary>The off-screen marker, placed from the middle of the screen, off the panels at the screen's sides.</summary>

@@ -21,9 +21,10 @@ public sealed class OffScreenMarker : Behaviour
     /// <summary>The marker, pointing up before it is turned.</summary>
     public UiElement? marker;
 
-    /// <summary>Panels the marker keeps off while they show, each hung on the whole screen (no stretch of its own).</summary>
+    /// <summary>Panels the marker keeps off while they show, each hung on the whole screen (one anchor point, no stretch).</summary>
     public UiElement[] keepClear = [];
 
+    private (Vector2 Min, Vector2 Max)[] _panels = [];
     private GoalPointer? _pointer;
     private bool _on;
 
@@ -71,53 +72,77 @@ public sealed class OffScreenMarker : Behaviour
         }
     }
 
-    /// <summary>The marker's place moved off every panel that shows, in turn.</summary>
+    /// <summary>The marker's place moved off every panel that shows.</summary>
     private Vector2 Clear(Vector2 at, Vector2 half)
     {
-        var room = Vector2.Max(half - new Vector2(Inset), Vector2.One);
+        if (_panels.Length != keepClear.Length)
+        {
+            _panels = new (Vector2, Vector2)[keepClear.Length];
+        }
+
+        int count = 0;
         for (int i = 0; i < keepClear.Length; i++)
         {
             var panel = keepClear[i];
             if (Component.Exists(panel) && panel.SceneObject.ActiveInHierarchy)
             {
                 var min = (panel.AnchorMin * 2f * half) - half + panel.Position - (panel.Pivot * panel.Size);
-                at = SlideOff(at, room, Clearance, min, min + panel.Size);
+                _panels[count++] = (min, min + panel.Size);
             }
         }
 
-        return at;
+        return SlideOff(at, Vector2.Max(half - new Vector2(Inset), Vector2.One), Clearance, _panels.AsSpan(0, count));
     }
 
     /// <summary>
     /// A marker at <paramref name="at"/> on the edge of a screen whose edges it keeps within
-    /// <paramref name="room"/> of the middle, moved along that edge until its middle is
-    /// <paramref name="clearance"/> off the panel from <paramref name="min"/> to <paramref name="max"/>
-    /// (all from the screen's middle), to the nearer side that has room; where neither has, it stays.
+    /// <paramref name="room"/> of the middle, moved along that edge to the nearest place where its
+    /// middle is <paramref name="clearance"/> off every panel (each from its least to its most
+    /// corner, all from the screen's middle); where the edge has no such place, it stays.
     /// </summary>
-    public static Vector2 SlideOff(Vector2 at, Vector2 room, float clearance, Vector2 min, Vector2 max)
+    public static Vector2 SlideOff(Vector2 at, Vector2 room, float clearance, ReadOnlySpan<(Vector2 Min, Vector2 Max)> panels)
     {
-        min -= new Vector2(clearance);
-        max += new Vector2(clearance);
-        if (at.X <= min.X || at.X >= max.X || at.Y <= min.Y || at.Y >= max.Y)
+        if (IsClear(at, clearance, panels))
         {
             return at;
         }
 
-        // On a side edge it slides up or down; on the top or the bottom, sideways.
+        // On a side edge it slides up or down; on the top or the bottom, sideways. It can only
+        // come to rest just past a panel's end.
         bool side = MathF.Abs(at.X) >= room.X - 0.5f;
-        float p = side ? at.Y : at.X;
-        float low = side ? min.Y : min.X;
-        float high = side ? max.Y : max.X;
         float limit = side ? room.Y : room.X;
-        bool lowFits = low >= -limit;
-        bool highFits = high <= limit;
-        if (!lowFits && !highFits)
+        var best = at;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < panels.Length; i++)
         {
-            return at;
+            for (int end = 0; end < 2; end++)
+            {
+                var corner = end == 0 ? panels[i].Min - new Vector2(clearance) : panels[i].Max + new Vector2(clearance);
+                var to = side ? at with { Y = corner.Y } : at with { X = corner.X };
+                float along = side ? to.Y : to.X;
+                float moved = MathF.Abs(along - (side ? at.Y : at.X));
+                if (MathF.Abs(along) <= limit && moved < nearest && IsClear(to, clearance, panels))
+                {
+                    (best, nearest) = (to, moved);
+                }
+            }
         }
 
-        float to = lowFits && (!highFits || p - low <= high - p) ? low : high;
-        return side ? at with { Y = to } : at with { X = to };
+        return best;
+    }
+
+    private static bool IsClear(Vector2 at, float clearance, ReadOnlySpan<(Vector2 Min, Vector2 Max)> panels)
+    {
+        for (int i = 0; i < panels.Length; i++)
+        {
+            var (min, max) = panels[i];
+            if (at.X > min.X - clearance && at.X < max.X + clearance && at.Y > min.Y - clearance && at.Y < max.Y + clearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -35,19 +35,32 @@ public class OffScreenMarkerTests
         }
     }
 
-    /// <summary>A panel from x −600 to −500 at the left of a screen whose marker keeps 590 by 310 from the middle, kept 30 clear.</summary>
+    /// <summary>
+    /// A screen whose marker keeps 590 by 310 from the middle, 30 clear of a panel at the left from
+    /// (−600, −50) to (−500, 80) and, in some cases, a second one under it from (−600, −310) to (−400, −90).
+    /// </summary>
     [Theory]
-    [InlineData(-50f, 80f, -590f, 0f, -590f, -80f)] // at its height: to the nearer end, below
-    [InlineData(-50f, 80f, -590f, 60f, -590f, 110f)] // nearer its top: above
-    [InlineData(-50f, 80f, -590f, 200f, -590f, 200f)] // above it already: where it was
-    [InlineData(-50f, 80f, 590f, 0f, 590f, 0f)] // the other side: untouched
-    [InlineData(-400f, 0f, -590f, -200f, -590f, 30f)] // down to the bottom: only above has room
-    [InlineData(-400f, 0f, -540f, -310f, -470f, -310f)] // on the bottom edge under it: sideways
-    [InlineData(-400f, 400f, -590f, 0f, -590f, 0f)] // as tall as the screen: nowhere to go, it stays
-    public void TheMarkerSlidesAlongItsEdgeOffAPanel(float bottom, float top, float x, float y, float toX, float toY)
+    [InlineData(false, -590f, 0f, -590f, -80f)] // at its height: to the nearer end, below
+    [InlineData(false, -590f, 60f, -590f, 110f)] // nearer its top: above
+    [InlineData(false, -590f, 200f, -590f, 200f)] // above it already: where it was
+    [InlineData(false, 590f, 0f, 590f, 0f)] // the other side: untouched
+    [InlineData(true, -590f, 0f, -590f, 110f)] // below is the other panel: above, though farther
+    [InlineData(true, -590f, -200f, -590f, 110f)] // on the lower one: up past both
+    [InlineData(true, -500f, -310f, -370f, -310f)] // on the bottom edge under the lower one: sideways
+    public void TheMarkerSlidesAlongItsEdgeOffThePanels(bool two, float x, float y, float toX, float toY)
     {
-        var at = OffScreenMarker.SlideOff(new Vector2(x, y), new Vector2(590f, 310f), 30f, new Vector2(-600f, bottom), new Vector2(-500f, top));
+        (Vector2, Vector2)[] panels = two
+            ? [(new(-600f, -50f), new(-500f, 80f)), (new(-600f, -310f), new(-400f, -90f))]
+            : [(new(-600f, -50f), new(-500f, 80f))];
+        var at = OffScreenMarker.SlideOff(new Vector2(x, y), new Vector2(590f, 310f), 30f, panels);
         Assert.Equal(new Vector2(toX, toY), at);
+    }
+
+    [Fact]
+    public void WithNoPlaceClearOnItsEdgeTheMarkerStays()
+    {
+        (Vector2, Vector2)[] tall = [(new(-600f, -400f), new(-500f, 400f))];
+        Assert.Equal(new Vector2(-590f, 0f), OffScreenMarker.SlideOff(new Vector2(-590f, 0f), new Vector2(590f, 310f), 30f, tall));
     }
 
     [Theory]
@@ -71,6 +84,8 @@ public class OffScreenMarkerTests
         var (marker, panel) = Rects(game.Runtime, edge);
         Assert.True(marker.X < width * 0.1f, $"the marker at {marker} is not at the left edge");
         Assert.False(Overlap(marker, panel), $"the marker {marker} covers the comfort panel {panel}");
+        var wheel = Rect(game.Runtime, game.Runtime.Find("SteeringWheel")!);
+        Assert.False(Overlap(marker, wheel), $"the marker {marker} covers the steering wheel {wheel}");
 
         // Without the panel to keep off, the same goal puts the marker on it.
         var keep = edge.keepClear;
@@ -81,24 +96,14 @@ public class OffScreenMarkerTests
         edge.keepClear = keep;
     }
 
-    private static (GuiRect Marker, GuiRect Panel) Rects(Runtime runtime, OffScreenMarker edge)
+    private static (GuiRect Marker, GuiRect Panel) Rects(Runtime runtime, OffScreenMarker edge) =>
+        (Rect(runtime, edge.marker!.SceneObject), Rect(runtime, runtime.Find("ComfortPanel")!));
+
+    /// <summary>Where an object's graphic is drawn in this frame's layout.</summary>
+    private static GuiRect Rect(Runtime runtime, SceneObject obj)
     {
         runtime.Ui.Layout();
-        var panel = edge.keepClear.Length > 0 ? edge.keepClear[0].SceneObject : runtime.Find("ComfortPanel")!;
-        GuiRect? m = null, p = null;
-        foreach (var item in runtime.Ui.Items)
-        {
-            if (item.Graphic.SceneObject == edge.marker!.SceneObject)
-            {
-                m = item.Rect;
-            }
-            else if (item.Graphic.SceneObject == panel)
-            {
-                p = item.Rect;
-            }
-        }
-
-        return (m!.Value, p!.Value);
+        return runtime.Ui.Items.First(item => item.Graphic.SceneObject == obj).Rect;
     }
 
     private static bool Overlap(GuiRect a, GuiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
