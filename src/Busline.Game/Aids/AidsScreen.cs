@@ -150,7 +150,6 @@ public static class AidsScreen
         var label = new SceneObject(runtime, "Label", button.Transform);
         UiElement.Stretch(label, margin: 6f);
         showMe.label = label.AddComponent<UiText>();
-        showMe.label.FontSize = 24f;
         showMe.button = button;
     }
 

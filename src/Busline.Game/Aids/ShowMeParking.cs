@@ -26,6 +26,10 @@ public sealed class ShowMeParking : Behaviour
 
     private const string ShowLabel = "SHOW ME";
     private const string TakeOverLabel = "TAKE OVER";
+    private const float LabelSize = 24f;
+
+    // Of the bold face, per point of size, for capitals and names: a little generous, so it fits.
+    private const float AverageGlyphWidth = 0.62f;
 
     private LevelRoute? _route;
     private SceneObject? _bus;
@@ -105,10 +109,10 @@ public sealed class ShowMeParking : Behaviour
             key = bindings.GetKey(InputAction.ShowMe, 1);
         }
 
-        var button = bindings.GetButton(InputAction.ShowMe);
-        bool pad = button is not null && (input.GamepadUsedLast || key == Key.None);
+        var padButton = bindings.GetButton(InputAction.ShowMe);
+        bool pad = padButton is not null && (input.GamepadUsedLast || key == Key.None);
         bool takesOver = ParkingAt > 0;
-        var shown = (takesOver, pad ? Key.None : key, pad ? button : null, pad ? input.GamepadName : string.Empty);
+        var shown = (takesOver, pad ? Key.None : key, pad ? padButton : null, pad ? input.GamepadName : string.Empty);
         if (_labelShows == shown)
         {
             return;
@@ -116,8 +120,12 @@ public sealed class ShowMeParking : Behaviour
 
         _labelShows = shown;
         string text = takesOver ? TakeOverLabel : ShowLabel;
-        string control = pad ? InputNames.Of(button, input.GamepadName) : key != Key.None ? InputNames.Of(key) : string.Empty;
+        string control = pad ? InputNames.Of(padButton, input.GamepadName) : key != Key.None ? InputNames.Of(key) : string.Empty;
         label!.Text = control.Length == 0 ? text : $"{text} ({control})";
+
+        // A long name ("D-pad Right", "Right Ctrl") takes a smaller size rather than spill off the button.
+        float room = (button?.GetComponent<UiElement>()?.Size.X ?? 260f) - 12f;
+        label.FontSize = MathF.Min(LabelSize, room / (AverageGlyphWidth * label.Text.Length));
     }
 
     /// <inheritdoc/>
