@@ -19,10 +19,11 @@ public sealed class LevelMap : Behaviour
     public const int DotCount = 32;
 
     private const float Margin = 12f;
-    private static readonly Vector2 FlagSize = new(17f, 21f);
     private const float RoadWidth = 4f;
     private const float CrossWidth = 3f;
     private const float TrafficEvery = 1f;
+
+    private static readonly Vector2 FlagSize = new(17f, 21f);
 
     private static readonly Color Road = new(0.86f, 0.88f, 0.92f, 0.85f);
     private static readonly Color CrossRoad = new(0.86f, 0.88f, 0.92f, 0.38f);
