@@ -33,7 +33,8 @@ internal sealed class BodyBuilder
     private static readonly Color Interior = new(0.22f, 0.23f, 0.26f);
     private static readonly Color Seat = new(0.18f, 0.24f, 0.45f);
     internal static readonly Color Chrome = new(0.75f, 0.77f, 0.8f);
-    private static readonly Color MirrorGlass = new(0.3f, 0.38f, 0.48f);
+    private static readonly Color MirrorGlass = new(0.2f, 0.26f, 0.34f);
+    private static readonly Color MirrorSky = new(0.6f, 0.7f, 0.82f);
 
     private readonly BusSheet _sheet;
     private readonly float _halfWidth;
@@ -196,6 +197,7 @@ internal sealed class BodyBuilder
         BodyPaint.Seat => Seat,
         BodyPaint.Chrome => Chrome,
         BodyPaint.MirrorGlass => MirrorGlass,
+        BodyPaint.MirrorSky => MirrorSky,
         _ => Color.White,
     };
 

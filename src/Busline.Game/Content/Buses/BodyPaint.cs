@@ -27,6 +27,9 @@ public enum BodyPaint
     /// <summary>The glass of the side mirrors: dark, with a cold sheen.</summary>
     MirrorGlass,
 
+    /// <summary>The top of the mirror glass, where it catches the sky.</summary>
+    MirrorSky,
+
     /// <summary>Headlight lenses. This and the paints after it are lamps: built apart from the body and lit by their own material.</summary>
     Headlight,
 

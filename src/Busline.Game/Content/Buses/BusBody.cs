@@ -114,15 +114,17 @@ public static class BusBody
         new("rear bumper",       BodyShape.Box,                     Left - 0.03f, Right + 0.03f,             Ground + 0.28f, Ground + 0.55f,        Rear - 0.06f, Rear + 0.05f,                     BodyPaint.Dark),
         new("front panel",       BodyShape.Box,                     Left, Right,                             Ground + SkirtTop, Sill,               Front - 0.12f, Front,                           BodyPaint.Paint),
 
-        // Side mirrors: an arm out of each front corner, a stalk reaching forward, the head hanging from it, its glass facing the driver.
+        // Side mirrors: an arm out of each front corner, a stalk reaching forward, the head hanging from it, its glass facing the driver with the sky in its top.
         new("left mirror arm",   BodyShape.Box,                     Left - MirrorReach, Left,                WindowTop - 0.1f, WindowTop - 0.05f,   Front - 0.12f, Front - 0.07f,                   BodyPaint.Dark),
         new("left mirror stalk", BodyShape.Box,                     Left - MirrorReach, Left - MirrorReach + 0.05f, WindowTop - 0.1f, WindowTop - 0.05f, Front - 0.12f, Front + MirrorAhead,         BodyPaint.Dark),
         new("left mirror",       BodyShape.Box,                     Left - MirrorReach - 0.1f, Left - MirrorReach + 0.12f, WindowTop - 0.72f, WindowTop - 0.04f, Front + MirrorAhead, Front + MirrorAhead + 0.12f, BodyPaint.Dark),
-        new("left mirror glass", BodyShape.RearFace,                Left - MirrorReach - 0.08f, Left - MirrorReach + 0.1f, WindowTop - 0.7f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+        new("left mirror glass", BodyShape.RearFace,                Left - MirrorReach - 0.08f, Left - MirrorReach + 0.1f, WindowTop - 0.7f, WindowTop - 0.3f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+        new("left mirror sky",   BodyShape.RearFace,                Left - MirrorReach - 0.08f, Left - MirrorReach + 0.1f, WindowTop - 0.3f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorSky),
         new("right mirror arm",  BodyShape.Box,                     Right, Right + MirrorReach,              WindowTop - 0.1f, WindowTop - 0.05f,   Front - 0.12f, Front - 0.07f,                   BodyPaint.Dark),
         new("right mirror stalk", BodyShape.Box,                    Right + MirrorReach - 0.05f, Right + MirrorReach, WindowTop - 0.1f, WindowTop - 0.05f, Front - 0.12f, Front + MirrorAhead,       BodyPaint.Dark),
         new("right mirror",      BodyShape.Box,                     Right + MirrorReach - 0.12f, Right + MirrorReach + 0.1f, WindowTop - 0.72f, WindowTop - 0.04f, Front + MirrorAhead, Front + MirrorAhead + 0.12f, BodyPaint.Dark),
-        new("right mirror glass", BodyShape.RearFace,               Right + MirrorReach - 0.1f, Right + MirrorReach + 0.08f, WindowTop - 0.7f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+        new("right mirror glass", BodyShape.RearFace,               Right + MirrorReach - 0.1f, Right + MirrorReach + 0.08f, WindowTop - 0.7f, WindowTop - 0.3f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorGlass),
+        new("right mirror sky",  BodyShape.RearFace,                Right + MirrorReach - 0.1f, Right + MirrorReach + 0.08f, WindowTop - 0.3f, WindowTop - 0.06f, Front + MirrorAhead - 0.005f, Front + MirrorAhead, BodyPaint.MirrorSky),
 
         // Lamps, built apart from the body: the lenses just proud of the panels they sit on, so they win the depth test.
         new("left headlight",    BodyShape.Box,                     Left + 0.15f, Left + 0.55f,              Ground + 0.62f, Ground + 0.8f,         Front, Front + 0.02f,                           BodyPaint.Headlight),
