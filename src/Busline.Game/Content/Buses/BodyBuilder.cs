@@ -107,7 +107,7 @@ internal sealed class BodyBuilder
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
-            if (p.Paint == paint)
+            if (p.Paint == paint && (!p.UpperDeck || _sheet.DoubleDecker))
             {
                 spans.Add((new Vector3(At(p.X0), At(p.Y0), At(p.Z0)), new Vector3(At(p.X1), At(p.Y1), At(p.Z1))));
             }
@@ -198,6 +198,8 @@ internal sealed class BodyBuilder
         BodyPaint.Chrome => Chrome,
         BodyPaint.MirrorGlass => MirrorGlass,
         BodyPaint.MirrorSky => MirrorSky,
+
+        // The lamps: their materials colour them.
         _ => Color.White,
     };
 
