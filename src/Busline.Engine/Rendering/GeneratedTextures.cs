@@ -35,11 +35,8 @@ public static class GeneratedTextures
     /// <summary>A soft shadow: black, dense in the middle and fading to nothing at the rim.</summary>
     public const string Blob = "Blob";
 
-    /// <summary>A white disc whose alpha falls from full at the middle to nothing at the rim: a lamp's halo.</summary>
-    public const string Glow = "Glow";
-
     /// <summary>Every name this class can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star, Blob, Glow];
+    public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star, Blob];
 
     /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Make(string name) => name switch
@@ -54,7 +51,6 @@ public static class GeneratedTextures
         SteeringWheel => Wheel(name),
         Star => StarShape(name),
         Blob => SoftBlob(name),
-        Glow => Halo(name),
         _ => null,
     };
 
@@ -131,27 +127,6 @@ public static class GeneratedTextures
                 float r = MathF.Sqrt(MathF.Sqrt((dx * dx * dx * dx) + (dy * dy * dy * dy)));
                 float fade = Math.Clamp((1f - r) / 0.4f, 0f, 1f);
                 bytes[(((y * size) + x) * 4) + 3] = (byte)MathF.Round(fade * fade * (3f - (2f * fade)) * 255f);
-            }
-        }
-
-        return new Texture(name, size, size, bytes);
-    }
-
-    private static Texture Halo(string name)
-    {
-        const int size = 64;
-        var bytes = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = ((x + 0.5f) / size * 2f) - 1f;
-                float dy = ((y + 0.5f) / size * 2f) - 1f;
-                // Squared falloff: a bright core that fades out long before the square's edge shows.
-                float fade = Math.Clamp(1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
-                int i = ((y * size) + x) * 4;
-                bytes[i] = bytes[i + 1] = bytes[i + 2] = 255;
-                bytes[i + 3] = (byte)MathF.Round(fade * fade * 255f);
             }
         }
 

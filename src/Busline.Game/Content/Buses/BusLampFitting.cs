@@ -33,9 +33,8 @@ public static class BusLampFitting
         Lamp(runtime, bus, "IndicatorsLeft", model.LeftIndicators, lamps.left);
         Lamp(runtime, bus, "IndicatorsRight", model.RightIndicators, lamps.right);
         Lamp(runtime, bus, "DestinationSigns", model.Signs, signs.sign);
-        var halo = runtime.Resources.LoadTexture(GeneratedTextures.Glow);
-        Lamp(runtime, bus, "Glow", onRoad ? model.Glow : model.Halos, new Material { Shading = Shading.Glow, Texture = halo });
-        lamps.brakeGlow = Lamp(runtime, bus, "BrakeGlow", model.BrakeGlow, new Material { Shading = Shading.Glow, Texture = halo });
+        Lamp(runtime, bus, "Glow", onRoad ? model.Glow : model.Halos, new Material { Shading = Shading.Glow });
+        lamps.brakeGlow = Lamp(runtime, bus, "BrakeGlow", model.BrakeGlow, new Material { Shading = Shading.Glow });
         lamps.brakeGlow.Visible = false;
         return lamps;
     }
