@@ -60,5 +60,6 @@ public static class GameStatics
         Aids.ParkingScores.Reset();
         Aids.LevelRecords.RunSeconds = 0f;
         Aids.ComfortMeter.LevelComfort = 100f;
+        Aids.ApproachRecorder.Last.Clear();
     }
 }
