@@ -23,6 +23,7 @@ public sealed class ScreenAutoplay : Behaviour
     private SceneObject? _failPanel;
     private Complete? _complete;
     private Fail? _fail;
+    private Aids.ApproachReplay? _replay;
     private double _since;
     private double _failShownAt = -1d;
     private double _reviveAskedAt = -1d;
@@ -39,6 +40,7 @@ public sealed class ScreenAutoplay : Behaviour
         _failPanel = Runtime.FindComponent<LevelKeys>()?.failPanel;
         _complete = Runtime.FindComponent<Complete>();
         _fail = Runtime.FindComponent<Fail>();
+        _replay = Runtime.FindComponent<Aids.ApproachReplay>();
     }
 
     /// <inheritdoc/>
@@ -65,6 +67,13 @@ public sealed class ScreenAutoplay : Behaviour
         }
 
         Revive(now);
+        if (_replay is not null && _replay.IsOpen)
+        {
+            // Someone watches the replay: the screen waits for them to close it.
+            _since = now;
+            return;
+        }
+
         if (waited >= ResultSeconds && (_complete is not null || _fail is not null))
         {
             _done = true;

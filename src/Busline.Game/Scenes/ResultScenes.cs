@@ -49,6 +49,7 @@ public static class ResultScenes
         canvas.GetComponent<Canvas>()!.FirstFocus = complete.Nextbtn.GetComponent<UiButton>();
 
         complete.rateuspopup = RatePopup(runtime, canvas);
+        complete.replay = ReplayPanel.AddTo(runtime, canvas.Transform);
         Autoplay(runtime, options);
         return complete;
     }
