@@ -83,7 +83,7 @@ public sealed class ApproachRecorder : Behaviour
             }
 
             _held = false;
-            if (!HasStop(reached + 1))
+            if (IsLastStop(reached))
             {
                 _done = true;
             }
@@ -180,6 +180,14 @@ public sealed class ApproachRecorder : Behaviour
         Last.BusWidth = hull.Size.X;
         Last.FrontOverhang = MathF.Max(0f, bumperFront - root.InverseTransformPoint(_front.Transform.Position).Z);
         Last.RearOverhang = MathF.Max(0f, root.InverseTransformPoint(_rear.Transform.Position).Z - bumperRear);
+    }
+
+    /// <summary>Whether the stop just served ends the level's route, as the bus controller counts: the level's stop count, or no zone beyond it.</summary>
+    private bool IsLastStop(int served)
+    {
+        var stops = LevelCharController.NumberOfBusStops;
+        bool counted = ChosenLevel.TryRead(Runtime.Preferences, out int level, out _) && level >= 1 && level <= stops.Length && served >= stops[level - 1];
+        return counted || !HasStop(served + 1);
     }
 
     private bool HasStop(int stop) =>

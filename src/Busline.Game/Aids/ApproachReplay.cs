@@ -10,9 +10,10 @@ namespace Busline.Game.Aids;
 /// <summary>
 /// The approach replay over the level-complete screen: the recorded approach seen from above, the
 /// zone it led to, the paths of the bus's front and rear, where it scraped, and the bus moving
-/// along it, with play, pause and a scrub bar. Mouse: the buttons and dragging the bar. Keys:
-/// Space plays and pauses, Left and Right scrub, Esc closes. Gamepad: A, the pad or the stick, B.
-/// The lines are laid when it opens (and when the window changes size); a frame moves the bus only.
+/// along it, with play, pause and a scrub bar; a close-up of the stop or the whole approach. Mouse:
+/// the buttons and dragging the bar. Keys: Space plays and pauses, Left and Right scrub, Z switches
+/// the view, Esc closes. Gamepad: A, the pad or the stick, Y, B. The lines are laid when it opens,
+/// when the view switches and when the window changes size; a frame moves the bus only.
 /// </summary>
 public sealed class ApproachReplay : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class ApproachReplay : Behaviour
 
     /// <summary>Held, Left or Right scrubs this many times faster than playing.</summary>
     public const float ScrubSpeed = 6f;
+
+    /// <summary>The close-up shows this many metres round the zone's middle each way, more where the map is wider.</summary>
+    public const float CloseUpReach = 20f;
 
     private const float HoldDelay = 0.35f;
     private const float StickThreshold = 0.5f;
@@ -79,6 +83,9 @@ public sealed class ApproachReplay : Behaviour
     /// <summary>The scrapes' ticks on the bar, one for each mark.</summary>
     public UiElement[] ticks = [];
 
+    /// <summary>"WHOLE ROUTE" or "CLOSE UP" on the view button.</summary>
+    public UiText? viewLabel;
+
     /// <summary>"PLAY" or "PAUSE" on the play button.</summary>
     public UiText? playLabel;
 
@@ -91,6 +98,7 @@ public sealed class ApproachReplay : Behaviour
     private readonly string[] _clockTexts = new string[LongestShown + 1];
     private MapProjection _projection;
     private Vector2 _laidFor;
+    private Vector2 _laidSize;
     private float _heldFor;
     private long _closedOnFrame = -1;
     private int _shownSecond = -1;
@@ -99,6 +107,9 @@ public sealed class ApproachReplay : Behaviour
 
     /// <summary>Whether the panel shows now.</summary>
     public bool IsOpen => panel is not null && panel.ActiveSelf;
+
+    /// <summary>Whether the view is the close-up round the zone rather than the whole approach.</summary>
+    public bool CloseUp { get; private set; }
 
     /// <summary>Whether the replay is playing.</summary>
     public bool IsPlaying { get; private set; }
@@ -131,9 +142,15 @@ public sealed class ApproachReplay : Behaviour
 
         panel.SetActive(true);
         _laidFor = Vector2.Zero;
-        Seek(0f);
+
+        // Closer in when the approach is long: how the bus came into the stop is what a driver asks about.
+        SetView(track.HasZone && Extent() > 3f * CloseUpReach);
+        SeekTime(CloseUp ? EnteredView() : track.StartTime);
         Play(true);
     }
+
+    /// <summary>Switches between the close-up of the zone and the whole approach. A button's call.</summary>
+    public void SwitchView() => SetView(!CloseUp);
 
     /// <summary>Closes the panel, back to the screen under it. A button's call.</summary>
     public void Close()
@@ -183,6 +200,11 @@ public sealed class ApproachReplay : Behaviour
             return;
         }
 
+        if (input.WasKeyPressed(Key.Z) || input.WasButtonPressed(GamepadButton.North))
+        {
+            SwitchView();
+        }
+
         LayIfResized();
         if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.South))
         {
@@ -216,6 +238,47 @@ public sealed class ApproachReplay : Behaviour
         {
             playLabel.Text = IsPlaying ? "PAUSE" : "PLAY";
         }
+    }
+
+    private void SetView(bool closeUp)
+    {
+        CloseUp = closeUp && track.HasZone;
+        _laidFor = Vector2.Zero;
+        if (viewLabel is not null)
+        {
+            viewLabel.Text = CloseUp ? "WHOLE ROUTE" : "CLOSE UP";
+        }
+    }
+
+    /// <summary>The larger side of the box round the whole approach, metres.</summary>
+    private float Extent()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < track.Count; i++)
+        {
+            Grow(track.Front(i), ref min, ref max);
+            Grow(track.Rear(i), ref min, ref max);
+        }
+
+        var span = max - min;
+        return track.Count > 0 ? MathF.Max(span.X, span.Y) : 0f;
+    }
+
+    /// <summary>When the bus last came into the close-up, the time the replay opens at there.</summary>
+    private float EnteredView()
+    {
+        Lay(SizeOf(map));
+        _laidFor = SizeOf(map);
+        for (int i = track.Count - 1; i > 0; i--)
+        {
+            if (!Inside(At(i - 1, front: true)) || !Inside(At(i - 1, front: false)))
+            {
+                return track.Time(i);
+            }
+        }
+
+        return track.StartTime;
     }
 
     private void SeekTime(float time) => Playhead = Math.Clamp(time, track.StartTime, track.EndTime);
@@ -331,22 +394,21 @@ public sealed class ApproachReplay : Behaviour
         }
 
         track.PoseAt(Playhead, out var frontWorld, out var rearWorld);
-        var front = _projection.ToMap(new Vector3(frontWorld.X, 0f, frontWorld.Y));
-        var rear = _projection.ToMap(new Vector3(rearWorld.X, 0f, rearWorld.Y));
-        if (frontDot is not null)
-        {
-            frontDot.Position = front;
-        }
+        var front = ToMap(frontWorld);
+        var rear = ToMap(rearWorld);
 
-        if (rearDot is not null)
-        {
-            rearDot.Position = rear;
-        }
-
-        if (bus is null)
+        // Out of the close-up the bus waits off the map rather than sliding along its edge.
+        bool seen = Inside(front) && Inside(rear);
+        Switch(frontDot?.SceneObject, seen);
+        Switch(rearDot?.SceneObject, seen);
+        Switch(bus?.SceneObject, seen);
+        if (!seen || bus is null)
         {
             return;
         }
+
+        frontDot!.Position = front;
+        rearDot!.Position = rear;
 
         var along = front - rear;
         float span = along.Length();
@@ -386,7 +448,11 @@ public sealed class ApproachReplay : Behaviour
         }
 
         var z = track.Zone;
-        if (track.HasZone)
+        if (CloseUp)
+        {
+            (min, max) = (z.Center - new Vector2(CloseUpReach), z.Center + new Vector2(CloseUpReach));
+        }
+        else if (track.HasZone)
         {
             float reach = z.Size.Length() * 0.5f;
             Grow(z.Center - new Vector2(reach), ref min, ref max);
@@ -394,6 +460,7 @@ public sealed class ApproachReplay : Behaviour
         }
 
         _projection = new MapProjection(min, max, size, MapMargin);
+        _laidSize = size;
         LayZone();
         LayPath(frontPath, front: true);
         LayPath(rearPath, front: false);
@@ -401,14 +468,15 @@ public sealed class ApproachReplay : Behaviour
         for (int i = 0; i < marks.Length; i++)
         {
             bool used = i < track.MarkCount;
-            Switch(marks[i].SceneObject, used);
+            var at = used ? ToMap(track.MarkAt(i)) : Vector2.Zero;
+            Switch(marks[i].SceneObject, used && Inside(at));
             Switch(i < ticks.Length ? ticks[i].SceneObject : null, used);
             if (!used)
             {
                 continue;
             }
 
-            marks[i].SceneObject.GetComponent<UiElement>()!.Position = ToMap(track.MarkAt(i));
+            marks[i].SceneObject.GetComponent<UiElement>()!.Position = at;
             if (i < ticks.Length && track.Duration > 0f)
             {
                 ticks[i].Position = new Vector2((track.MarkTime(i) - track.StartTime) / track.Duration * barWidth, 0f);
@@ -458,10 +526,13 @@ public sealed class ApproachReplay : Behaviour
             return;
         }
 
+        // Only what the map shows: in the close-up, the path beyond its edges is left out.
         float total = 0f;
         for (int i = 1; i < track.Count; i++)
         {
-            total += Vector2.Distance(At(i - 1, front), At(i, front));
+            var a = At(i - 1, front);
+            var b = At(i, front);
+            total += Inside(a) && Inside(b) ? Vector2.Distance(a, b) : 0f;
         }
 
         float spacing = MathF.Max(MinSegmentPixels, total / MathF.Max(1f, lines.Length - 1));
@@ -470,7 +541,11 @@ public sealed class ApproachReplay : Behaviour
         for (int i = 1; i < track.Count && used < lines.Length; i++)
         {
             var to = At(i, front);
-            if (Vector2.Distance(from, to) >= spacing || i == track.Count - 1)
+            if (!Inside(from) || !Inside(to))
+            {
+                from = to;
+            }
+            else if (Vector2.Distance(from, to) >= spacing || i == track.Count - 1)
             {
                 Line(lines[used++], from, to);
                 from = to;
@@ -486,6 +561,9 @@ public sealed class ApproachReplay : Behaviour
     private Vector2 At(int sample, bool front) => ToMap(front ? track.Front(sample) : track.Rear(sample));
 
     private Vector2 ToMap(Vector2 world) => _projection.ToMap(new Vector3(world.X, 0f, world.Y));
+
+    /// <summary>Whether a map point is on the map; the projection holds points beyond it at its edge.</summary>
+    private bool Inside(Vector2 at) => at.X > 0f && at.Y > 0f && at.X < _laidSize.X && at.Y < _laidSize.Y;
 
     private static void Line(UiElement line, Vector2 from, Vector2 to)
     {

@@ -21,7 +21,7 @@ public static class ReplayPanel
     private static readonly Color RearColor = new(1f, 0.6f, 0.25f);
     private static readonly Color ScrapeColor = new(1f, 0.3f, 0.25f);
     private static readonly Color ZoneColor = new(0.98f, 0.85f, 0.2f);
-    private static readonly Color Ground = new(0.06f, 0.08f, 0.11f, 0.96f);
+    private static readonly Color Ground = new(0.06f, 0.08f, 0.11f, 1f);
 
     /// <summary>Builds the button on <paramref name="screen"/> (the result screen's canvas) and the hidden panel it opens.</summary>
     public static ApproachReplay AddTo(Runtime runtime, Transform screen)
@@ -41,13 +41,15 @@ public static class ReplayPanel
         var face = new SceneObject(runtime, "Face", panel.Transform);
         UiElement.Stretch(face, margin: 24f);
         var back = face.AddComponent<UiImage>();
-        back.Color = MenuKit.Slate;
+        back.Color = MenuKit.PopupFace;
         back.CornerRadius = 22f;
 
-        MenuKit.Text(runtime, face.Transform, "Title", "APPROACH REPLAY", MenuKit.TopLeft, new Vector2(28f, -14f), new Vector2(460f, 54f), 38f, TextAlignment.MiddleLeft);
-        Legend(runtime, face.Transform, "FRONT", FrontColor, -470f);
-        Legend(runtime, face.Transform, "REAR", RearColor, -355f);
-        Legend(runtime, face.Transform, "SCRAPE", ScrapeColor, -240f);
+        MenuKit.Text(runtime, face.Transform, "Title", "APPROACH REPLAY", MenuKit.TopLeft, new Vector2(28f, -14f), new Vector2(400f, 54f), 38f, TextAlignment.MiddleLeft);
+        var view = MenuKit.Button(runtime, face.Transform, "View", "CLOSE UP", null, MenuKit.TopLeft, new Vector2(440f, -16f), new Vector2(210f, 52f), MenuKit.Grey, owner, nameof(ApproachReplay.SwitchView), fontSize: 24f);
+        replay.viewLabel = MenuKit.LabelOf(view);
+        Legend(runtime, face.Transform, "FRONT", FrontColor, -520f);
+        Legend(runtime, face.Transform, "REAR", RearColor, -405f);
+        Legend(runtime, face.Transform, "SCRAPE", ScrapeColor, -290f);
         MenuKit.Button(runtime, face.Transform, "Close", "CLOSE", null, MenuKit.TopRight, new Vector2(-20f, -14f), new Vector2(150f, 56f), MenuKit.Red, owner, nameof(ApproachReplay.Close), fontSize: 26f);
 
         Map(runtime, face.Transform, replay);
@@ -145,7 +147,7 @@ public static class ReplayPanel
         replay.knob = OnBar(knob, new Vector2(20f, 36f));
         Paint(knob, Color.White).CornerRadius = 6f;
 
-        var keys = MenuKit.Text(runtime, face, "Keys", "SPACE / A  play, pause     LEFT, RIGHT / PAD  scrub     ESC / B  close", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(900f, 22f), 17f);
+        var keys = MenuKit.Text(runtime, face, "Keys", "SPACE / A  play, pause     LEFT, RIGHT / PAD  scrub     Z / Y  view     ESC / B  close", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(900f, 22f), 17f);
         keys.Color = new Color(1f, 1f, 1f, 0.6f);
     }
 
