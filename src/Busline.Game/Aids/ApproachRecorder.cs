@@ -46,9 +46,42 @@ public sealed class ApproachRecorder : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (_on)
+        if (!_on)
         {
-            FindBus();
+            return;
+        }
+
+        FindBus();
+        if (!Component.Exists(_body) || _front is null || _rear is null)
+        {
+            return;
+        }
+
+        int reached = JControlledCar.StopsReached;
+        if (reached < _seen)
+        {
+            // The route started again in place.
+            Restart();
+        }
+        else if (reached > _seen && !_done)
+        {
+            // Updates run before the tweens: the bus still stands as the stop found it, not yet snapped into the bay.
+            Sample();
+            _held = true;
+        }
+
+        _seen = reached;
+        if (_held && _body.Drag < BusDrag.StopHold)
+        {
+            _held = false;
+            if (IsLastStop(reached))
+            {
+                _done = true;
+            }
+            else
+            {
+                Restart();
+            }
         }
     }
 
@@ -60,40 +93,9 @@ public sealed class ApproachRecorder : Behaviour
             return;
         }
 
+        // A stop fired in a step of this frame is the update's to take: the steps wait for it.
         _clock += Clock.FixedDeltaTime;
-        int reached = JControlledCar.StopsReached;
-        if (reached < _seen)
-        {
-            // The route started again in place.
-            Restart();
-        }
-        else if (reached > _seen && !_done)
-        {
-            // The stop fired in the step just gone, before its snap moves the bus: how it stood.
-            Sample();
-            _held = true;
-        }
-
-        _seen = reached;
-        if (_held)
-        {
-            if (_body.Drag >= BusDrag.StopHold)
-            {
-                return;
-            }
-
-            _held = false;
-            if (IsLastStop(reached))
-            {
-                _done = true;
-            }
-            else
-            {
-                Restart();
-            }
-        }
-
-        if (_done)
+        if (_held || _done || JControlledCar.StopsReached != _seen)
         {
             return;
         }
@@ -101,7 +103,7 @@ public sealed class ApproachRecorder : Behaviour
         if (!_zoneSought)
         {
             _zoneSought = true;
-            SeekZone(reached + 1);
+            SeekZone(_seen + 1);
         }
 
         if (_steps++ % StepsPerSample == 0)
