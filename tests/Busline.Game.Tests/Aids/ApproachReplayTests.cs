@@ -211,6 +211,40 @@ public class ApproachReplayTests
     }
 
     [Fact]
+    public void PlayingAndScrubbingTheReplayAllocatesNothingFrameByFrame()
+    {
+        var replay = OpenReplay(step: 1f);
+
+        // Long enough for tiered compilation to settle first, as in the driving aids' test.
+        for (int i = 0; i < 3; i++)
+        {
+            replay.Seek(0f);
+            _game.Host.StepSeconds(2.5);
+        }
+
+        replay.Seek(0f);
+        replay.PlayPause();
+        replay.PlayPause();
+        Input.FeedKey(Key.Right, true);
+        _game.Host.StepSeconds(1);
+        Input.FeedKey(Key.Right, false);
+        replay.Seek(0f);
+        replay.PlayPause();
+        _game.Host.Step();
+        Assert.True(replay.IsPlaying);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.StepSeconds(2);
+        Input.FeedKey(Key.Right, true);
+        _game.Host.StepSeconds(1);
+        Input.FeedKey(Key.Right, false);
+        _game.Host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} B over 3 s of replay");
+        Assert.True(replay.Playhead > 5f + 2f, "it played and scrubbed on");
+    }
+
+    [Fact]
     public void TheDemoPlayerWaitsWhileTheReplayIsOpen()
     {
         var game = new GameFixture(options: new LaunchOptions { Autoplay = true });
