@@ -485,7 +485,7 @@ public sealed class ApproachReplay : Behaviour
 
         if (length is not null)
         {
-            length.Text = _clockTexts[Math.Clamp((int)MathF.Ceiling(track.Duration), 0, LongestShown)];
+            length.Text = _clockTexts[Math.Clamp((int)track.Duration, 0, LongestShown)];
         }
 
         _shownSecond = -1;

@@ -4,8 +4,9 @@ namespace Busline.Game.Rules;
 
 /// <summary>
 /// The demo player's hands on the screens around a level: it closes the help after a moment,
-/// asks for a revive rather than giving up, presses Next three seconds into "Win" and Retry on a
-/// fail screen or fail panel, so a headless run plays level after level. It counts real time,
+/// asks for a revive rather than giving up, presses Next three seconds into "Win" (three seconds
+/// after its approach replay closes, while someone watches it) and Retry on a fail screen or fail
+/// panel, so a headless run plays level after level. It counts real time,
 /// since the help and the popup hold game time still.
 /// </summary>
 public sealed class ScreenAutoplay : Behaviour
