@@ -47,9 +47,6 @@ public static class ReplayPanel
         MenuKit.Text(runtime, face.Transform, "Title", "APPROACH REPLAY", MenuKit.TopLeft, new Vector2(28f, -14f), new Vector2(400f, 54f), 38f, TextAlignment.MiddleLeft);
         var view = MenuKit.Button(runtime, face.Transform, "View", "CLOSE UP", null, MenuKit.TopLeft, new Vector2(440f, -16f), new Vector2(210f, 52f), MenuKit.Grey, owner, nameof(ApproachReplay.SwitchView), fontSize: 24f);
         replay.viewLabel = MenuKit.LabelOf(view);
-        Legend(runtime, face.Transform, "FRONT", FrontColor, -520f);
-        Legend(runtime, face.Transform, "REAR", RearColor, -405f);
-        Legend(runtime, face.Transform, "SCRAPE", ScrapeColor, -290f);
         MenuKit.Button(runtime, face.Transform, "Close", "CLOSE", null, MenuKit.TopRight, new Vector2(-20f, -14f), new Vector2(150f, 56f), MenuKit.Red, owner, nameof(ApproachReplay.Close), fontSize: 26f);
 
         Map(runtime, face.Transform, replay);
@@ -57,12 +54,13 @@ public static class ReplayPanel
         return replay;
     }
 
-    private static void Legend(Runtime runtime, Transform face, string name, Color color, float x)
+    /// <summary>A colour's meaning in the map's top left corner, where it never meets the buttons however narrow the window.</summary>
+    private static void Legend(Runtime runtime, Transform map, string name, Color color, float x)
     {
-        var swatch = new SceneObject(runtime, name + "Swatch", face);
-        UiElement.AddTo(swatch, MenuKit.TopRight, new Vector2(x, -36f), new Vector2(18f, 10f));
+        var swatch = new SceneObject(runtime, name + "Swatch", map);
+        UiElement.AddTo(swatch, MenuKit.TopLeft, new Vector2(x, -21f), new Vector2(18f, 10f));
         Paint(swatch, color).CornerRadius = 3f;
-        MenuKit.Text(runtime, face, name, name, MenuKit.TopRight, new Vector2(x + 100f, -16f), new Vector2(94f, 50f), 22f, TextAlignment.MiddleLeft).Color = color;
+        MenuKit.Text(runtime, map, name, name, MenuKit.TopLeft, new Vector2(x + 24f, -8f), new Vector2(96f, 36f), 20f, TextAlignment.MiddleLeft).Color = color;
     }
 
     /// <summary>The view: 24 px in from the sides, under the title and over the controls.</summary>
@@ -106,6 +104,9 @@ public static class ReplayPanel
 
         replay.rearDot = Dot(runtime, mapObj.Transform, "RearDot", RearColor);
         replay.frontDot = Dot(runtime, mapObj.Transform, "FrontDot", FrontColor);
+        Legend(runtime, mapObj.Transform, "FRONT", FrontColor, 16f);
+        Legend(runtime, mapObj.Transform, "REAR", RearColor, 136f);
+        Legend(runtime, mapObj.Transform, "SCRAPE", ScrapeColor, 246f);
     }
 
     /// <summary>Along the bottom: play and pause, the time, the scrub bar with the scrapes' ticks, the approach's length, and the keys.</summary>
