@@ -36,6 +36,7 @@ public sealed class ApproachReplay : Behaviour
     private static readonly Color MarkPassed = new(1f, 0.3f, 0.25f, 1f);
 
     /// <summary>The track it plays; the level's last approach unless a test gives another.</summary>
+    [NotCloned]
     public ApproachTrack track = ApproachRecorder.Last;
 
     /// <summary>The button on the result screen that opens it; shown only when there is an approach to play.</summary>
