@@ -32,9 +32,6 @@ public sealed class ApproachRecorder : Behaviour
     private bool _zoneSought;
     private bool _on;
 
-    /// <summary>Whether the recording is over: the level's last stop fired.</summary>
-    public bool IsDone => _done;
-
     /// <inheritdoc/>
     protected override void OnStart()
     {
