@@ -105,6 +105,7 @@ public sealed class ApproachReplay : Behaviour
     private int _shownSecond = -1;
     private bool _resumeAfterDrag;
     private bool _dragging;
+    private bool _on;
 
     /// <summary>Whether the panel shows now.</summary>
     public bool IsOpen => panel is not null && panel.ActiveSelf;
@@ -133,10 +134,10 @@ public sealed class ApproachReplay : Behaviour
     /// <summary>The map's projection as last laid.</summary>
     public MapProjection Projection => _projection;
 
-    /// <summary>Opens the panel and plays from the start. A button's call.</summary>
+    /// <summary>Opens the panel and plays from the start, or from where the bus comes into the close-up. A button's call.</summary>
     public void Open()
     {
-        if (panel is null || !track.CanPlay)
+        if (panel is null || !_on || !track.CanPlay)
         {
             return;
         }
@@ -181,8 +182,8 @@ public sealed class ApproachReplay : Behaviour
             _clockTexts[s] = string.Create(CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:00}");
         }
 
-        bool show = AidKeys.IsOn(Runtime.Preferences, AidKeys.ReplayOff) && track.CanPlay;
-        openButton?.SetActive(show);
+        _on = AidKeys.IsOn(Runtime.Preferences, AidKeys.ReplayOff);
+        openButton?.SetActive(_on && track.CanPlay);
         panel?.SetActive(false);
     }
 

@@ -32,7 +32,7 @@ public class ApproachReplayTests
         Assert.Equal(shown, replay.openButton!.ActiveSelf);
         Assert.False(replay.IsOpen);
         replay.Open();
-        Assert.Equal(recorded, replay.IsOpen);
+        Assert.Equal(shown, replay.IsOpen);
     }
 
     [Theory]
