@@ -19,6 +19,7 @@ public sealed class ApproachRecorder : Behaviour
 
     private const int StepsPerSample = 5;
 
+    private SceneObject? _found;
     private SceneObject? _bus;
     private RigidBody? _body;
     private Collider? _front;
@@ -140,12 +141,13 @@ public sealed class ApproachRecorder : Behaviour
 
     private void FindBus()
     {
-        if (SceneObject.Exists(_bus) && _bus.ActiveInHierarchy)
+        var bus = PlayerVehicle.Find(Runtime, ref _found);
+        if (ReferenceEquals(bus, _bus))
         {
             return;
         }
 
-        _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag);
+        _bus = bus;
         _body = _bus?.GetComponent<RigidBody>();
         BusMarkers.Find(_bus, out _front, out _rear);
         if (_bus is null || _front is null || _rear is null)
