@@ -3,6 +3,7 @@ using Busline.Engine.Input;
 using Busline.Engine.UI;
 using Busline.Game.Aids;
 using Busline.Game.Core;
+using Busline.Game.Rules;
 using Busline.Game.Scenes;
 
 namespace Busline.Game.Tests.Aids;
@@ -33,6 +34,22 @@ public class ApproachReplayTests
         Assert.False(replay.IsOpen);
         replay.Open();
         Assert.Equal(shown, replay.IsOpen);
+    }
+
+    [Fact]
+    public void TheRatePopupCoversTheReplayButtonLikeTheScreensOwn()
+    {
+        Complete.RateUscountpopup = 2;
+        var replay = OpenWin(recorded: true);
+        var ui = _game.Runtime.Ui;
+        ui.Layout();
+        var rect = ui.Items.First(i => i.Graphic.SceneObject == replay.openButton).Rect;
+        var touch = new Vector2(rect.Center.X, _game.Runtime.Screen.Height - rect.Center.Y);
+        Assert.NotEqual(replay.openButton!.GetComponent<UiButton>(), ui.HitTest(touch));
+
+        _game.Runtime.FindComponent<Complete>()!.RateusNo();
+        ui.Layout();
+        Assert.Equal(replay.openButton!.GetComponent<UiButton>(), ui.HitTest(touch));
     }
 
     [Theory]
