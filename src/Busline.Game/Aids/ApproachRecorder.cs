@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 
 namespace Busline.Game.Aids;
 
@@ -217,10 +218,32 @@ public sealed class ApproachRecorder : Behaviour
             return;
         }
 
-        var drive = _route.Drives[^1];
-        Last.Zone = ZoneOf(_route.Transform, drive.Center, drive.Size, drive.Yaw);
         Last.HasZone = true;
         Last.ZoneIsFinish = _route.StopCount == 0;
+        var finish = Last.ZoneIsFinish ? FinishBox() : null;
+        if (finish is not null)
+        {
+            Last.Zone = ZoneOf(finish.Transform, finish.Center, new Vector2(finish.Size.X, finish.Size.Z));
+            return;
+        }
+
+        var drive = _route.Drives[^1];
+        Last.Zone = ZoneOf(_route.Transform, drive.Center, drive.Size, drive.Yaw);
+    }
+
+    /// <summary>
+    /// What ends a level without stops: a finish under an arch, a race's line, the buffer a closing
+    /// shot watches, or the destination zone. Looked for among the switched-off too, since a
+    /// cut-scene may show it only later.
+    /// </summary>
+    private BoxCollider? FinishBox()
+    {
+        var level = _route!.SceneObject;
+        Behaviour? finish = level.GetComponentInChildren<Level10Finishtag>(includeInactive: true);
+        finish ??= level.GetComponentInChildren<FinishTag>(includeInactive: true);
+        finish ??= level.GetComponentInChildren<LevelFinishTag>(includeInactive: true);
+        var obj = finish?.SceneObject ?? level.Transform.Find(JControlledCar.DestinationName)?.Owner;
+        return obj?.GetComponent<BoxCollider>();
     }
 
     /// <summary>A box in <paramref name="space"/> around <paramref name="center"/>, <paramref name="size"/> across (x) and along (z), turned by <paramref name="yaw"/> in that space.</summary>

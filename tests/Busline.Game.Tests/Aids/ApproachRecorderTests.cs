@@ -6,6 +6,7 @@ using Busline.Game.Core;
 using Busline.Game.Level;
 using Busline.Game.Rules;
 using Busline.Game.Tests.Level;
+using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Aids;
 
@@ -106,6 +107,36 @@ public class ApproachRecorderTests
         post.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
         _game.Host.Step(3);
         Assert.Equal(1, Last.MarkCount);
+    }
+
+    /// <summary>Desert levels 2 to 10 have no stops: the approach is to what ends each of them.</summary>
+    [Theory]
+    [InlineData(2, JControlledCar.DestinationName)] // the destination zone by the station
+    [InlineData(6, nameof(LevelFinishTag))] // the buffer the closing shot watches
+    [InlineData(7, nameof(FinishTag))] // the race's line
+    [InlineData(10, nameof(Level10Finishtag))] // the zone under the arch
+    public void WithoutStopsTheZoneIsTheBoxThatEndsTheLevel(int level, string finish)
+    {
+        ThemeScenes.Open(_game, theme: 0, level, bus: 0);
+        _game.Host.StepSeconds(0.5);
+
+        // Some are switched on only as a cut-scene shows them.
+        var root = _game.Runtime.FindComponent<LevelRoute>()!.SceneObject;
+        SceneObject ends = finish switch
+        {
+            nameof(LevelFinishTag) => root.GetComponentInChildren<LevelFinishTag>(includeInactive: true)!.SceneObject,
+            nameof(FinishTag) => root.GetComponentInChildren<FinishTag>(includeInactive: true)!.SceneObject,
+            nameof(Level10Finishtag) => root.GetComponentInChildren<Level10Finishtag>(includeInactive: true)!.SceneObject,
+            _ => root.Transform.Find(finish)!.Owner,
+        };
+        var box = ends.GetComponent<BoxCollider>()!;
+
+        Assert.True(Last.CanPlay);
+        Assert.True(Last.HasZone);
+        Assert.True(Last.ZoneIsFinish);
+        Assert.True(Vector2.Distance(Flat(ends.Transform.TransformPoint(box.Center)), Last.Zone.Center) < 0.01f, $"zone at {Last.Zone.Center}");
+        Assert.Equal(box.Size.X, Last.Zone.Size.X, 2);
+        Assert.Equal(box.Size.Z, Last.Zone.Size.Y, 2);
     }
 
     [Fact]
