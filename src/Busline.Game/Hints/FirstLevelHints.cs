@@ -1,0 +1,267 @@
+using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Input;
+using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
+using Busline.Game.Aids;
+using Busline.Game.Driving;
+using Busline.Game.Level;
+using Busline.Game.Rules;
+using Busline.Game.Scenes;
+
+namespace Busline.Game.Hints;
+
+/// <summary>
+/// The first bus level's hints for a new player: a card under the health bar that teaches by
+/// doing (drive, steer, brake, park both ends in the bay, read the guide) and moves on only when
+/// the player has done the thing. The game does not stop for them; they wait, hidden, while the
+/// help, the pause menu, a revive offer, the fail panel or a cut-scene is up. Once they end or are
+/// skipped (the card's button, its key or its pad button) <see cref="DoneKey"/> is set and they
+/// never show again until it is cleared.
+/// </summary>
+public sealed class FirstLevelHints : Behaviour
+{
+    /// <summary>The preference that holds 1 once the hints have been seen through or skipped.</summary>
+    public const string DoneKey = "HintsDone";
+
+    /// <summary>The card's top edge below the screen's top, reference pixels: under the health bar and the readouts beside it.</summary>
+    public const float CardTop = 168f;
+
+    private const float Gap = 6f;
+
+    /// <summary>The hint card.</summary>
+    public UiElement? card;
+
+    /// <summary>The card's title.</summary>
+    public UiText? title;
+
+    /// <summary>The hint's words.</summary>
+    public UiText? line;
+
+    /// <summary>The skip button's label.</summary>
+    public UiText? skipLabel;
+
+    private readonly HintSequence _sequence = new();
+    private readonly InputBindings _bindings = new();
+    private readonly List<UiElement> _keepClear = [];
+    private InputDeviceTracker? _device;
+    private LevelKeys? _keys;
+    private SceneObject? _driveCamera;
+    private GoalPointer? _goal;
+    private DockingGuide? _guide;
+    private VehicleController? _vehicle;
+    private LevelRoute? _route;
+    private HintStep _shownStep = HintStep.Done;
+    private InputDevice _shownDevice;
+    private bool _waitedLastFrame = true;
+    private bool _on;
+
+    /// <summary>The hint up now; <see cref="HintStep.Done"/> when there are none to give.</summary>
+    public HintStep Step => _on ? _sequence.Step : HintStep.Done;
+
+    /// <summary>Whether the card shows now.</summary>
+    public bool IsShowing => card is not null && card.SceneObject.ActiveSelf;
+
+    /// <summary>The skip button's call: no more hints, now or later.</summary>
+    public void Skip()
+    {
+        if (_on)
+        {
+            _sequence.Skip();
+            Finish();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        card?.SceneObject.SetActive(false);
+        var prefs = Runtime.Preferences;
+        _on = prefs.GetInt(DoneKey) != 1 && ChosenLevel.TryRead(prefs, out int level, out _) && level == 1
+            && Runtime.FindComponent<LevelMissingNotice>() is null;
+        if (!_on)
+        {
+            Enabled = false;
+            return;
+        }
+
+        _device = new InputDeviceTracker(Runtime.Input);
+        _keys = Runtime.FindComponent<LevelKeys>();
+        _driveCamera = Runtime.Find(BusRouteScene.DriveCameraName);
+        _goal = Runtime.FindComponent<GoalPointer>();
+        _guide = Runtime.FindComponent<DockingGuide>();
+        KeepClearOf(Runtime.FindComponent<StopZoneReadout>()?.panel);
+        KeepClearOf(Runtime.FindComponent<ParkingScorer>()?.panel);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!Component.Exists(_route) || !_route.IsActive)
+        {
+            _route = Runtime.FindComponent<LevelRoute>();
+        }
+
+        var vehicle = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (_route is null || _route.StopCount == 0 || vehicle is null)
+        {
+            // A level without stops has nothing to teach here; another level may.
+            if (_route is not null && vehicle is not null)
+            {
+                Stop();
+            }
+
+            return;
+        }
+
+        var input = Runtime.Input;
+        bool deviceChanged = _device!.Update(input);
+        bool waiting = Waiting();
+        bool resumed = _waitedLastFrame && !waiting;
+        _waitedLastFrame = waiting;
+        if (waiting)
+        {
+            Show(false);
+            return;
+        }
+
+        // The frame a help or pause closes, its own key or button must not skip as well.
+        if (!resumed && SkipPressed(input))
+        {
+            Skip();
+            return;
+        }
+
+        _sequence.Advance(Facts(vehicle));
+        if (_sequence.Step == HintStep.Done)
+        {
+            Finish();
+            return;
+        }
+
+        bool bindingsChanged = !_bindings.SameAs(input.Bindings);
+        if (bindingsChanged)
+        {
+            _bindings.CopyFrom(input.Bindings);
+        }
+
+        if (_sequence.Step != _shownStep || deviceChanged || bindingsChanged || _shownDevice != _device.Current)
+        {
+            Write(_sequence.Step, _device.Current);
+        }
+
+        Place();
+        Show(_sequence.Step != HintStep.Approach);
+    }
+
+    private HintFacts Facts(VehicleController vehicle)
+    {
+        int served = JControlledCar.StopsReached;
+        float metres = float.PositiveInfinity;
+        if (served == 0 && _goal is not null && _goal.HasGoal)
+        {
+            var to = _goal.GoalPosition - vehicle.Transform.Position;
+            metres = new Vector2(to.X, to.Z).Length();
+        }
+
+        var controls = Component.Exists(ControlsActivate.instance) ? ControlsActivate.instance.busControls : null;
+        var last = vehicle.LastInput;
+        return new HintFacts(
+            vehicle.ForwardSpeed * 3.6f, last.Steer, last.Brake > 0f, metres, _guide is not null && _guide.IsShowing,
+            served > 0, controls is not null && !controls.ActiveSelf, Time.DeltaTime);
+    }
+
+    /// <summary>Something else holds the screen: the help, the pause menu, a revive offer, the fail panel, a cut-scene.</summary>
+    private bool Waiting()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            return true;
+        }
+
+        var keys = _keys;
+        return (keys?.help is { } help && help.IsShowing) || (keys?.pause is { } pause && pause.IsPaused)
+            || (keys?.health?.levelfailpopup is { } popup && popup.ActiveInHierarchy)
+            || (keys?.failPanel is { } fail && fail.ActiveInHierarchy)
+            || (_driveCamera is not null && !_driveCamera.ActiveSelf);
+    }
+
+    private bool SkipPressed(InputState input) =>
+        input.WasKeyPressed(HintSkip.KeyFor(input.Bindings))
+        || (input.GamepadConnected && input.WasButtonPressed(HintSkip.ButtonFor(input.Bindings)));
+
+    private void Write(HintStep step, InputDevice device)
+    {
+        _shownStep = step;
+        _shownDevice = device;
+        string pad = Runtime.Input.GamepadName;
+        if (title is not null)
+        {
+            title.Text = HintTexts.Title(step);
+        }
+
+        if (line is not null)
+        {
+            line.Text = HintTexts.Line(step, device, _bindings, pad);
+        }
+
+        if (skipLabel is not null)
+        {
+            skipLabel.Text = HintTexts.SkipLabel(device, _bindings, pad);
+        }
+    }
+
+    /// <summary>Under the health bar, or under whichever readout in the top middle shows below it.</summary>
+    private void Place()
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        float top = CardTop;
+        for (int i = 0; i < _keepClear.Count; i++)
+        {
+            var other = _keepClear[i];
+            if (other.SceneObject.ActiveInHierarchy)
+            {
+                top = MathF.Max(top, -other.Position.Y + other.Size.Y + Gap);
+            }
+        }
+
+        if (card.Position.Y != -top)
+        {
+            card.Position = new Vector2(card.Position.X, -top);
+        }
+    }
+
+    private void KeepClearOf(SceneObject? panel)
+    {
+        if (panel?.GetComponent<UiElement>() is { } element)
+        {
+            _keepClear.Add(element);
+        }
+    }
+
+    private void Show(bool show)
+    {
+        if (card is not null && card.SceneObject.ActiveSelf != show)
+        {
+            card.SceneObject.SetActive(show);
+        }
+    }
+
+    private void Finish()
+    {
+        Runtime.Preferences.SetInt(DoneKey, 1);
+        Runtime.Log.Info("first-level hints done");
+        Stop();
+    }
+
+    private void Stop()
+    {
+        Show(false);
+        _on = false;
+        Enabled = false;
+    }
+}
