@@ -169,6 +169,26 @@ public class FirstLevelHintsTests
         Assert.Equal(1, _game.Prefs.GetInt(FirstLevelHints.DoneKey));
     }
 
+    [Fact]
+    public void WhileAHintIsUpTheFramesAllocateNothing()
+    {
+        var vehicle = Open(1, 1);
+
+        // The bus creeps along on the steering hint, the card up, the device and bindings looked at every frame.
+        vehicle.Controls.Press(VehicleButton.Throttle);
+        _game.Host.StepUntil(() => Hints.Step == HintStep.Steer, 200, "the steering hint");
+        vehicle.Controls.Release(VehicleButton.Throttle);
+        vehicle.Controls.Press(VehicleButton.Handbrake);
+        _game.Host.StepSeconds(8f);
+        Assert.True(Hints.IsShowing);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.StepSeconds(3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(HintStep.Steer, Hints.Step);
+        Assert.True(bytes == 0, $"{bytes} bytes in 3 s of frames");
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 450)]
