@@ -41,9 +41,19 @@ public sealed class FirstLevelHints : Behaviour
     /// <summary>The skip button's label.</summary>
     public UiText? skipLabel;
 
+    private static readonly int DeviceCount = Enum.GetValues<InputDevice>().Length;
+    private static readonly int StepCount = Enum.GetValues<HintStep>().Length;
+
     private readonly HintSequence _sequence = new();
     private readonly InputBindings _bindings = new();
     private readonly List<UiElement> _keepClear = [];
+
+    // Every hint's words for every device, made when the bindings or the pad change, so a hint that moves on builds nothing.
+    private readonly string[] _lines = new string[StepCount * DeviceCount];
+    private readonly string[] _skipLabels = new string[DeviceCount];
+    private string? _composedFor;
+
+    [NotCloned]
     private InputDeviceTracker? _device;
     private LevelKeys? _keys;
     private SceneObject? _driveCamera;
@@ -139,13 +149,8 @@ public sealed class FirstLevelHints : Behaviour
             return;
         }
 
-        bool bindingsChanged = !_bindings.SameAs(input.Bindings);
-        if (bindingsChanged)
-        {
-            _bindings.CopyFrom(input.Bindings);
-        }
-
-        if (_sequence.Step != _shownStep || deviceChanged || bindingsChanged || _shownDevice != _device.Current)
+        bool composed = Compose(input);
+        if (_sequence.Step != _shownStep || deviceChanged || composed || _shownDevice != _device.Current)
         {
             Write(_sequence.Step, _device.Current);
         }
@@ -190,25 +195,36 @@ public sealed class FirstLevelHints : Behaviour
         input.WasKeyPressed(HintSkip.KeyFor(input.Bindings))
         || (input.GamepadConnected && input.WasButtonPressed(HintSkip.ButtonFor(input.Bindings)));
 
+    /// <summary>Makes the texts again when the bindings or the pad's name changed; returns whether it did.</summary>
+    private bool Compose(InputState input)
+    {
+        if (_composedFor == input.GamepadName && _bindings.SameAs(input.Bindings))
+        {
+            return false;
+        }
+
+        _bindings.CopyFrom(input.Bindings);
+        _composedFor = input.GamepadName;
+        for (int d = 0; d < DeviceCount; d++)
+        {
+            var device = (InputDevice)d;
+            _skipLabels[d] = HintTexts.SkipLabel(device, _bindings, _composedFor);
+            for (int s = 0; s < StepCount; s++)
+            {
+                _lines[(s * DeviceCount) + d] = HintTexts.Line((HintStep)s, device, _bindings, _composedFor);
+            }
+        }
+
+        return true;
+    }
+
     private void Write(HintStep step, InputDevice device)
     {
         _shownStep = step;
         _shownDevice = device;
-        string pad = Runtime.Input.GamepadName;
-        if (title is not null)
-        {
-            title.Text = HintTexts.Title(step);
-        }
-
-        if (line is not null)
-        {
-            line.Text = HintTexts.Line(step, device, _bindings, pad);
-        }
-
-        if (skipLabel is not null)
-        {
-            skipLabel.Text = HintTexts.SkipLabel(device, _bindings, pad);
-        }
+        title?.Text = HintTexts.Title(step);
+        line?.Text = _lines[((int)step * DeviceCount) + (int)device];
+        skipLabel?.Text = _skipLabels[(int)device];
     }
 
     /// <summary>Under the health bar, or under whichever readout in the top middle shows below it.</summary>

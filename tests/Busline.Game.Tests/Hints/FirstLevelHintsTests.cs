@@ -174,7 +174,7 @@ public class FirstLevelHintsTests
     {
         var vehicle = Open(1, 1);
 
-        // The bus creeps along on the steering hint, the card up, the device and bindings looked at every frame.
+        // The bus held on the steering hint, the card up, the device and bindings looked at every frame.
         vehicle.Controls.Press(VehicleButton.Throttle);
         _game.Host.StepUntil(() => Hints.Step == HintStep.Steer, 200, "the steering hint");
         vehicle.Controls.Release(VehicleButton.Throttle);
@@ -182,10 +182,13 @@ public class FirstLevelHintsTests
         _game.Host.StepSeconds(8f);
         Assert.True(Hints.IsShowing);
 
+        // Nor does the next hint coming up: its words were made beforehand.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Host.StepSeconds(3f);
+        _game.Host.StepSeconds(2f);
+        vehicle.Controls.Press(VehicleButton.Left);
+        _game.Host.StepSeconds(1f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(HintStep.Steer, Hints.Step);
+        Assert.Equal(HintStep.Brake, Hints.Step);
         Assert.True(bytes == 0, $"{bytes} bytes in 3 s of frames");
     }
 
