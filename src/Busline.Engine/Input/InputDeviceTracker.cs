@@ -1,16 +1,16 @@
 namespace Busline.Engine.Input;
 
 /// <summary>
-/// Which device the player used last, so a prompt can name the control in their hands: a key
-/// going down, a gamepad button or a stick or trigger pushed well past rest, or a touch beginning.
-/// Resting sticks and a mouse that only moves do not count.
+/// Which device the player used last, so a prompt can name the control in their hands: a key bound
+/// to an action going down, a gamepad button or a stick or trigger pushed well past rest, or a
+/// touch beginning. Resting sticks, a mouse that only moves and keys that work the window or the
+/// menus (a screenshot, fullscreen, Esc) do not count.
 /// </summary>
 public sealed class InputDeviceTracker
 {
     /// <summary>How far a stick or trigger must go before the gamepad counts as used.</summary>
     public const float AxisThreshold = 0.5f;
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
     private static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
 
@@ -57,11 +57,16 @@ public sealed class InputDeviceTracker
 
     private static bool KeyPressed(InputState input)
     {
-        for (int i = 0; i < Keys.Length; i++)
+        var actions = InputBindings.Actions;
+        for (int i = 0; i < actions.Length; i++)
         {
-            if (Keys[i] != Key.None && input.WasKeyPressed(Keys[i]))
+            for (int slot = 0; slot < InputBindings.KeySlots; slot++)
             {
-                return true;
+                var key = input.Bindings.GetKey(actions[i], slot);
+                if (key != Key.None && input.WasKeyPressed(key))
+                {
+                    return true;
+                }
             }
         }
 

@@ -33,9 +33,12 @@ public class InputDeviceTrackerTests
         Assert.True(Frame(tracker));
         Assert.Equal(InputDevice.Pointer, tracker.Current);
 
-        // Held on, the finger stays the device until a key goes down.
+        // Held on, the finger stays the device until a driving key goes down; a screenshot key is not one.
         Assert.False(Frame(tracker));
         input.FeedPointerUp(0, new Vector2(100f, 100f));
+        input.FeedKey(Key.F12, true);
+        Frame(tracker);
+        Assert.Equal(InputDevice.Pointer, tracker.Current);
         input.FeedKey(Key.W, true);
         Frame(tracker);
         Assert.Equal(InputDevice.Keyboard, tracker.Current);
