@@ -3,9 +3,9 @@ namespace Busline.Game.Hints;
 /// <summary>
 /// The order of the first level's hints, and what the player must do for each to move on: the bus
 /// moving, the steering turned a while, the brake slowing the bus, then the first stop coming
-/// near, the docking guide showing, the stop firing, and the bus driving on once released. The
-/// stop does not wait for the lessons: once it is near, the hints about it come, and once it has
-/// fired, the last one, whatever was left.
+/// near, the docking guide showing (once the parking hint has been up long enough to read), the
+/// stop firing, and the bus driving on once released. The stop does not wait for the lessons: once
+/// it is near, the hints about it come, and once it has fired, the last one, whatever was left.
 /// </summary>
 public sealed class HintSequence
 {
@@ -24,7 +24,11 @@ public sealed class HintSequence
     /// <summary>The parking hint comes when the first stop is this close, metres (the guide shows nearer).</summary>
     public const float StopNearMetres = 60f;
 
+    /// <summary>Seconds the parking hint stays up at least, to be read, before the guide's takes its place.</summary>
+    public const float ParkReadSeconds = 3f;
+
     private float _steered;
+    private float _parkShown;
     private float _brakedFrom = float.NaN;
     private bool _held;
 
@@ -65,8 +69,9 @@ public sealed class HintSequence
                 return _steered >= SteerSeconds ? HintStep.Brake : Step;
             case HintStep.Brake:
                 return Slowed(facts) ? HintStep.Approach : Step;
-            case HintStep.Park when facts.GuideShowing:
-                return HintStep.Guide;
+            case HintStep.Park:
+                _parkShown += facts.DeltaTime;
+                return facts.GuideShowing && _parkShown >= ParkReadSeconds ? HintStep.Guide : Step;
             case HintStep.Served:
                 // The stop takes the controls as it fires; the bus must be given back and driven off.
                 _held |= facts.BusHeld;

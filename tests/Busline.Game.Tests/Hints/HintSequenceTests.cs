@@ -21,7 +21,8 @@ public class HintSequenceTests
         ["brake, let go, brake"] = [Rest with { ForwardKmh = 20f, Braking = true }, Rest with { ForwardKmh = 19f }, Rest with { ForwardKmh = 18.5f, Braking = true }],
         ["slow without brake"] = [Rest with { ForwardKmh = 20f }, Rest with { ForwardKmh = 10f }],
         ["stop near"] = [Rest with { ForwardKmh = 12f, StopMetres = 50f }],
-        ["guide shows"] = [Rest with { ForwardKmh = 12f, StopMetres = 25f, GuideShowing = true }],
+        ["guide shows"] = Frames(200, Rest with { ForwardKmh = 12f, StopMetres = 25f, GuideShowing = true }),
+        ["guide shows at once"] = [Rest with { ForwardKmh = 12f, StopMetres = 25f, GuideShowing = true }],
         ["served"] = [Rest with { StopServed = true, BusHeld = true }],
         ["held and pressing gas"] = [Rest with { StopServed = true, BusHeld = true, ForwardKmh = 8f }],
         ["released, standing"] = [Rest with { StopServed = true, BusHeld = true }, Rest with { StopServed = true }],
@@ -54,6 +55,7 @@ public class HintSequenceTests
     [InlineData(HintStep.Drive, "stop near", HintStep.Park)]
     [InlineData(HintStep.Steer, "stop near", HintStep.Park)]
     [InlineData(HintStep.Park, "stop near", HintStep.Park)]
+    [InlineData(HintStep.Park, "guide shows at once", HintStep.Park)]
     [InlineData(HintStep.Park, "guide shows", HintStep.Guide)]
     [InlineData(HintStep.Guide, "stop near", HintStep.Guide)]
     [InlineData(HintStep.Park, "served", HintStep.Served)]
