@@ -118,7 +118,7 @@ public sealed class FirstLevelHints : Behaviour
             // A level without stops has nothing to teach here; another level may.
             if (_route is not null && vehicle is not null)
             {
-                Stop();
+                Dismiss();
             }
 
             return;
@@ -271,10 +271,10 @@ public sealed class FirstLevelHints : Behaviour
     {
         Runtime.Preferences.SetInt(DoneKey, 1);
         Runtime.Log.Info("first-level hints done");
-        Stop();
+        Dismiss();
     }
 
-    private void Stop()
+    private void Dismiss()
     {
         Show(false);
         _on = false;
