@@ -29,6 +29,9 @@ public sealed class FirstLevelHints : Behaviour
 
     private const float Gap = 6f;
 
+    // Squeezed smaller than this between the panels beside it, the card would not read: it waits for room instead.
+    private const float SmallestFit = 0.5f;
+
     /// <summary>The hint card.</summary>
     public UiElement? card;
 
@@ -46,7 +49,9 @@ public sealed class FirstLevelHints : Behaviour
 
     private readonly HintSequence _sequence = new();
     private readonly InputBindings _bindings = new();
-    private readonly List<UiElement> _keepClear = [];
+    private readonly List<UiElement> _above = [];
+    private readonly List<UiElement> _beside = [];
+    private readonly List<DrivingButton> _pedals = [];
 
     // Every hint's words for every device, made when the bindings or the pad change, so a hint that moves on builds nothing.
     private readonly string[] _lines = new string[StepCount * DeviceCount];
@@ -100,8 +105,22 @@ public sealed class FirstLevelHints : Behaviour
         _driveCamera = Runtime.Find(BusRouteScene.DriveCameraName);
         _goal = Runtime.FindComponent<GoalPointer>();
         _guide = Runtime.FindComponent<DockingGuide>();
-        KeepClearOf(Runtime.FindComponent<StopZoneReadout>()?.panel);
-        KeepClearOf(Runtime.FindComponent<ParkingScorer>()?.panel);
+        Keep(_above, Runtime.FindComponent<playerHealthbar>()?.HealthBar?.Transform.Parent?.Owner);
+        Keep(_above, Runtime.FindComponent<StopZoneReadout>()?.panel);
+        Keep(_above, Runtime.FindComponent<ParkingScorer>()?.panel);
+        Keep(_beside, Runtime.FindComponent<GoalPointer>()?.distanceText?.Transform.Parent?.Owner);
+        Keep(_beside, Runtime.FindComponent<LevelMap>()?.panel?.SceneObject);
+        Keep(_beside, Runtime.FindComponent<TimeManager>()?.SceneObject);
+        Keep(_beside, Runtime.FindComponent<ComfortMeter>()?.panel);
+        Keep(_beside, Runtime.FindComponent<ShowMeParking>()?.button);
+        Keep(_beside, _guide?.panel);
+        Keep(_beside, Runtime.FindComponent<SteeringWheelPicture>()?.picture?.SceneObject);
+        // The pedals may be hidden behind the help as this starts.
+        Runtime.FindComponent<ControlsActivate>()?.busControls?.GetComponentsInChildren(_pedals, includeInactive: true);
+        for (int i = 0; i < _pedals.Count; i++)
+        {
+            Keep(_beside, _pedals[i].SceneObject);
+        }
     }
 
     /// <inheritdoc/>
@@ -155,8 +174,7 @@ public sealed class FirstLevelHints : Behaviour
             Write(_sequence.Step, _device.Current);
         }
 
-        Place();
-        Show(_sequence.Step != HintStep.Approach);
+        Show(_sequence.Step != HintStep.Approach && Place());
     }
 
     private HintFacts Facts(VehicleController vehicle)
@@ -227,35 +245,60 @@ public sealed class FirstLevelHints : Behaviour
         skipLabel?.Text = _skipLabels[(int)device];
     }
 
-    /// <summary>Under the health bar, or under whichever readout in the top middle shows below it.</summary>
-    private void Place()
+    /// <summary>
+    /// Under the health bar and whichever readout in the top middle shows below it, and made smaller
+    /// where a panel or control at the side would reach under it (a big UI size, a narrow window).
+    /// Returns false when it cannot be made to fit without covering something.
+    /// </summary>
+    private bool Place()
     {
-        if (card is null)
+        float fit = Runtime.Ui.ScaleOf(Runtime.Screen.Width, Runtime.Screen.Height);
+        if (card is null || fit <= 0f)
         {
-            return;
+            return card is not null;
         }
 
+        var canvas = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height) / fit;
         float top = CardTop;
-        for (int i = 0; i < _keepClear.Count; i++)
+        for (int i = 0; i < _above.Count; i++)
         {
-            var other = _keepClear[i];
-            if (other.SceneObject.ActiveInHierarchy)
+            if (_above[i].SceneObject.ActiveInHierarchy)
             {
-                top = MathF.Max(top, -other.Position.Y + other.Size.Y + Gap);
+                top = MathF.Max(top, CanvasRect.Of(_above[i], canvas).YMax + Gap);
             }
         }
 
-        if (card.Position.Y != -top)
+        float middle = canvas.X * 0.5f;
+        float half = middle;
+        for (int i = 0; i < _beside.Count; i++)
+        {
+            if (!_beside[i].SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var other = CanvasRect.Of(_beside[i], canvas);
+            if (other.Spans(top, top + HintsScreen.CardSize.Y))
+            {
+                half = MathF.Min(half, other.X + other.XMax > canvas.X ? other.X - Gap - middle : middle - other.XMax - Gap);
+            }
+        }
+
+        float scale = Math.Clamp(2f * half / HintsScreen.CardSize.X, 0f, 1f);
+        if (card.Position.Y != -top || card.Transform.LocalScale.X != scale)
         {
             card.Position = new Vector2(card.Position.X, -top);
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
+
+        return scale >= SmallestFit;
     }
 
-    private void KeepClearOf(SceneObject? panel)
+    private static void Keep(List<UiElement> list, SceneObject? panel)
     {
         if (panel?.GetComponent<UiElement>() is { } element)
         {
-            _keepClear.Add(element);
+            list.Add(element);
         }
     }
 

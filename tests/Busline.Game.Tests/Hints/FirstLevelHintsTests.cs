@@ -193,16 +193,19 @@ public class FirstLevelHintsTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 450)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 720)]
-    [InlineData(900, 1000)]
-    public void TheCardKeepsOffTheWheelThePedalsTheGuideAndTheHealthBarOnAnyWindow(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 450, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 720, 1f)]
+    [InlineData(900, 1000, 1f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void TheCardKeepsOffTheWheelThePedalsTheGuideAndTheHealthBarOnAnyWindow(int width, int height, float uiSize)
     {
         Open(1, 1);
         _game.Runtime.Screen.Width = width;
         _game.Runtime.Screen.Height = height;
+        _game.Runtime.Ui.UserScale = uiSize;
         _game.Host.Step();
 
         // Everything that may share the screen with it, shown at once.
@@ -211,7 +214,7 @@ public class FirstLevelHintsTests
         var card = RectOf(Hints.card!.SceneObject);
         var screen = new GuiRect(0f, 0f, width, height);
         Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= screen.XMax && card.YMax <= screen.YMax, $"the card at {card} leaves the {width}x{height} screen");
-        foreach (var name in new[] { "SteeringWheel", "Gas", "Brake", "Handbrake", "Health", "GuidePanel", "ShowMeButton", "Goal", "MapPanel", "Clock" })
+        foreach (var name in new[] { "SteeringWheel", "Gas", "Brake", "Handbrake", "Health", "GuidePanel", "ShowMeButton", "Goal", "MapPanel", "Clock", "ComfortPanel" })
         {
             var other = RectOf(name);
             bool apart = card.XMax <= other.X || other.XMax <= card.X || card.YMax <= other.Y || other.YMax <= card.Y;
