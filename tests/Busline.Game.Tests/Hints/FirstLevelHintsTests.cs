@@ -31,7 +31,7 @@ public class FirstLevelHintsTests
     [InlineData(0, 1, 1, false)]
     [InlineData(1, 2, 0, false)]
     [InlineData(0, 2, 0, false)]
-    public void TheyShowOnATheme_sFirstLevelUntilSeenThrough(int theme, int level, int done, bool shown)
+    public void TheyShowOnEachThemesFirstLevelUntilSeenThrough(int theme, int level, int done, bool shown)
     {
         _game.Prefs.SetInt(FirstLevelHints.DoneKey, done);
         var vehicle = Open(theme, level);
