@@ -210,7 +210,7 @@ public sealed class FirstLevelHints : Behaviour
     }
 
     private bool SkipPressed(InputState input) =>
-        input.WasKeyPressed(HintSkip.KeyFor(input.Bindings))
+        input.WasKeyPressed(HintSkip.SkipKey)
         || (input.GamepadConnected && input.WasButtonPressed(HintSkip.ButtonFor(input.Bindings)));
 
     /// <summary>Makes the texts again when the bindings or the pad's name changed; returns whether it did.</summary>

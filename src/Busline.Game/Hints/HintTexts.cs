@@ -41,7 +41,7 @@ public static class HintTexts
     /// <summary>The skip button's label, with the key or pad button that does the same.</summary>
     public static string SkipLabel(InputDevice device, InputBindings bindings, string padName) => device switch
     {
-        InputDevice.Keyboard => "SKIP HINTS\n" + InputNames.Of(HintSkip.KeyFor(bindings)),
+        InputDevice.Keyboard => "SKIP HINTS\n" + InputNames.Of(HintSkip.SkipKey),
         InputDevice.Gamepad => "SKIP HINTS\n" + InputNames.Of(HintSkip.ButtonFor(bindings), padName),
         _ => "SKIP HINTS",
     };

@@ -109,16 +109,20 @@ public class FirstLevelHintsTests
         Open(0, 1);
         Assert.Equal(("Hold Up or W to drive off.", "SKIP HINTS\nBackspace"), (Hints.line!.Text, Hints.skipLabel!.Text));
 
-        // Rebound keys are named as soon as they are bound; a key bound to an action is not the skip key.
+        // Rebound keys are named as soon as they are bound.
         Input.Bindings.SetKey(InputAction.Throttle, 0, Key.I);
-        Input.Bindings.SetKey(InputAction.Horn, 1, Key.Backspace);
         _game.Host.Step();
-        Assert.Equal(("Hold I or W to drive off.", "SKIP HINTS\nK"), (Hints.line.Text, Hints.skipLabel.Text));
+        Assert.Equal("Hold I or W to drive off.", Hints.line.Text);
 
+        // On a pad, its own labels; a button bound to an action is not the skip button.
+        Input.Bindings.SetButton(InputAction.Horn, GamepadButton.South);
         _buttons[(int)GamepadButton.DpadLeft] = true;
         Input.FeedGamepad(true, _axes, _buttons, "Sony DualSense Wireless Controller");
         _game.Host.Step();
-        Assert.Equal(("Hold R2 to drive off.", "SKIP HINTS\nCross"), (Hints.line.Text, Hints.skipLabel.Text));
+        Assert.Equal(("Hold R2 to drive off.", "SKIP HINTS\nTriangle"), (Hints.line.Text, Hints.skipLabel.Text));
+        Input.Bindings.SetButton(InputAction.Horn, GamepadButton.North);
+        _game.Host.Step();
+        Assert.Equal("SKIP HINTS\nCross", Hints.skipLabel.Text);
         _buttons[(int)GamepadButton.DpadLeft] = false;
         Input.FeedGamepad(true, _axes, _buttons);
 
