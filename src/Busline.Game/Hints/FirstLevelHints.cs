@@ -58,8 +58,6 @@ public sealed class FirstLevelHints : Behaviour
     private readonly string[] _skipLabels = new string[DeviceCount];
     private string? _composedFor;
 
-    [NotCloned]
-    private InputDeviceTracker? _device;
     private LevelKeys? _keys;
     private SceneObject? _driveCamera;
     private GoalPointer? _goal;
@@ -100,7 +98,6 @@ public sealed class FirstLevelHints : Behaviour
             return;
         }
 
-        _device = new InputDeviceTracker(Runtime.Input);
         _keys = Runtime.FindComponent<LevelKeys>();
         _driveCamera = Runtime.Find(BusRouteScene.DriveCameraName);
         _goal = Runtime.FindComponent<GoalPointer>();
@@ -144,7 +141,6 @@ public sealed class FirstLevelHints : Behaviour
         }
 
         var input = Runtime.Input;
-        bool deviceChanged = _device!.Update(input);
         bool waiting = Waiting();
         bool resumed = _waitedLastFrame && !waiting;
         _waitedLastFrame = waiting;
@@ -169,9 +165,9 @@ public sealed class FirstLevelHints : Behaviour
         }
 
         bool composed = Compose(input);
-        if (_sequence.Step != _shownStep || deviceChanged || composed || _shownDevice != _device.Current)
+        if (_sequence.Step != _shownStep || composed || _shownDevice != input.LastDevice)
         {
-            Write(_sequence.Step, _device.Current);
+            Write(_sequence.Step, input.LastDevice);
         }
 
         Show(_sequence.Step != HintStep.Approach && Place());

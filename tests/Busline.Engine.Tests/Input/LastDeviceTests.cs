@@ -4,7 +4,7 @@ using Busline.Engine.Input;
 
 namespace Busline.Engine.Tests.Input;
 
-public class InputDeviceTrackerTests
+public class LastDeviceTests
 {
     private readonly Runtime _runtime = new();
     private readonly float[] _axes = new float[Enum.GetValues<GamepadAxis>().Length];
@@ -14,41 +14,48 @@ public class InputDeviceTrackerTests
     public void TheDeviceUsedLastIsTheOneNamedAndRestingOrHoveringChangesNothing()
     {
         var input = _runtime.Input;
-        var tracker = new InputDeviceTracker(input);
-        Assert.Equal(InputDevice.Keyboard, tracker.Current);
+        Frame(connected: false);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
 
-        // A pad that drifts, a mouse that only moves: still the keyboard.
+        // Once the keyboard was used, a pad that drifts and a mouse that only moves change nothing.
+        input.FeedKey(Key.W, true);
+        Frame(connected: false);
+        input.FeedKey(Key.W, false);
         _axes[(int)GamepadAxis.LeftX] = 0.3f;
-        input.FeedGamepad(true, _axes, _buttons);
         input.FeedMouse(new Vector2(300f, 200f));
-        Assert.False(Frame(tracker));
-        Assert.Equal(InputDevice.Keyboard, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
 
         _axes[(int)GamepadAxis.RightTrigger] = 0.8f;
-        Assert.True(Frame(tracker));
-        Assert.Equal(InputDevice.Gamepad, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
         _axes[(int)GamepadAxis.RightTrigger] = 0f;
 
         input.FeedPointer(0, new Vector2(100f, 100f));
-        Assert.True(Frame(tracker));
-        Assert.Equal(InputDevice.Pointer, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
 
         // Held on, the finger stays the device until a driving key goes down; a screenshot key is not one.
-        Assert.False(Frame(tracker));
+        Frame();
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
         input.FeedPointerUp(0, new Vector2(100f, 100f));
         input.FeedKey(Key.F12, true);
-        Frame(tracker);
-        Assert.Equal(InputDevice.Pointer, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
         input.FeedKey(Key.W, true);
-        Frame(tracker);
-        Assert.Equal(InputDevice.Keyboard, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
 
         _buttons[(int)GamepadButton.South] = true;
-        Frame(tracker);
-        Assert.Equal(InputDevice.Gamepad, tracker.Current);
+        Frame();
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+    }
 
-        // A pad connected from the start is the first guess.
-        Assert.Equal(InputDevice.Gamepad, new InputDeviceTracker(input).Current);
+    [Fact]
+    public void APadConnectedBeforeAnythingIsUsedIsTheFirstGuess()
+    {
+        Frame();
+        Assert.Equal(InputDevice.Gamepad, _runtime.Input.LastDevice);
     }
 
     [Theory]
@@ -59,10 +66,9 @@ public class InputDeviceTrackerTests
     public void SticksAndTriggersAreNamedAsThePadLabelsThem(GamepadAxis axis, string pad, string name) =>
         Assert.Equal(name, InputNames.Of(axis, pad));
 
-    private bool Frame(InputDeviceTracker tracker)
+    private void Frame(bool connected = true)
     {
-        _runtime.Input.FeedGamepad(true, _axes, _buttons);
+        _runtime.Input.FeedGamepad(connected, _axes, _buttons);
         _runtime.Frame(0.02f);
-        return tracker.Update(_runtime.Input);
     }
 }
