@@ -10,6 +10,9 @@ namespace Busline.Tests.Desktop;
 /// </summary>
 public abstract class WindowTest : IDisposable
 {
+    // How often a wait looks again at the log or the folder.
+    private const int PollMs = 50;
+
     private readonly Lazy<VirtualDisplay> _display = new(() => new VirtualDisplay());
 
     protected string DataDir { get; } = Directory.CreateTempSubdirectory("busline-window-").FullName;
@@ -40,21 +43,30 @@ public abstract class WindowTest : IDisposable
     {
         WaitForLog($"drew {scene}", game);
         Thread.Sleep(2200);
-        int before = Directory.Exists(Path.Combine(DataDir, "screenshots")) ? Directory.GetFiles(Path.Combine(DataDir, "screenshots")).Length : 0;
-        Key(window, "F12");
+        const string Saved = "screenshot saved: ";
+        int before = LogLines(Saved).Count;
+        Run("xdotool", "keydown", "--window", window, "F12");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "F12");
+
+        // The game writes the file whole before it logs the line.
+        List<string> saved = [];
         var until = DateTime.UtcNow.AddSeconds(10);
-        string[] shots = [];
-        while (DateTime.UtcNow < until && (shots = Directory.Exists(Path.Combine(DataDir, "screenshots")) ? Directory.GetFiles(Path.Combine(DataDir, "screenshots")) : []).Length <= before)
+        while (DateTime.UtcNow < until && (saved = LogLines(Saved)).Count <= before)
         {
-            Thread.Sleep(100);
+            Assert.False(game.HasExited, $"the game ended before a screenshot of {scene}");
+            Thread.Sleep(PollMs);
         }
 
-        Assert.True(shots.Length > before, $"no screenshot of {scene}");
-        Thread.Sleep(300); // the file is written in the frame after the key
-        string newest = shots.OrderBy(File.GetLastWriteTimeUtc).Last();
+        Assert.True(saved.Count > before, $"no screenshot of {scene}");
+        string newest = saved[^1][(saved[^1].IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..];
         var (width, _, pixels) = ReadImage(newest);
         return pixels[(y * width) + x];
     }
+
+    /// <summary>The log's lines so far that say <paramref name="text"/>.</summary>
+    private List<string> LogLines(string text) =>
+        File.Exists(LogPath) ? [.. ReadShared(LogPath).Split('\n').Where(l => l.Contains(text, StringComparison.Ordinal)).Select(l => l.TrimEnd())] : [];
 
     protected string WaitForSavedPrefs()
     {
@@ -62,7 +74,7 @@ public abstract class WindowTest : IDisposable
         var until = DateTime.UtcNow.AddSeconds(10);
         while (DateTime.UtcNow < until && !File.Exists(path))
         {
-            Thread.Sleep(100);
+            Thread.Sleep(PollMs);
         }
 
         return ReadShared(path);
@@ -145,6 +157,10 @@ public abstract class WindowTest : IDisposable
 
         info.Environment["DISPLAY"] = _display.Value.Name;
         info.Environment.Remove("WAYLAND_DISPLAY");
+
+        // Software GL starts a raster thread per core in every window; with a dozen windows drawing
+        // side by side, keeping those in step costs more than they save.
+        info.Environment["LP_NUM_THREADS"] = "1";
         foreach (var (name, value) in environment)
         {
             info.Environment[name] = value;
@@ -169,7 +185,7 @@ public abstract class WindowTest : IDisposable
             }
 
             Assert.False(game.HasExited, $"the game ended before the log said '{text}'; it says:\n{(File.Exists(LogPath) ? ReadShared(LogPath) : "(no log)")}");
-            Thread.Sleep(100);
+            Thread.Sleep(PollMs);
         }
 
         throw new TimeoutException($"waited 30 s for the log to say '{text}'; it says:\n{ReadShared(LogPath)}");
