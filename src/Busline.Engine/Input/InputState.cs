@@ -10,6 +10,7 @@ namespace Busline.Engine.Input;
 public sealed class InputState
 {
     private const int MaxTouches = 10;
+    private const float PadUseTravel = 0.5f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
@@ -51,6 +52,12 @@ public sealed class InputState
 
     /// <summary>The connected gamepad's name as the system gives it; empty without one.</summary>
     public string GamepadName { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// Whether the gamepad was the last thing the player used (a button, a stick or a trigger)
+    /// rather than a key, the mouse or a touch, so prompts can name the control in hand.
+    /// </summary>
+    public bool GamepadUsedLast { get; private set; }
 
     /// <summary>The player's bindings of actions to keys and gamepad buttons.</summary>
     public InputBindings Bindings { get; } = new();
@@ -163,6 +170,7 @@ public sealed class InputState
     /// <summary>Turns what the host fed since the last frame into this frame's snapshot.</summary>
     internal void BeginFrame()
     {
+        bool keysOrTouch = false;
         for (int k = 0; k < KeyCount; k++)
         {
             bool was = _keys[k];
@@ -171,16 +179,38 @@ public sealed class InputState
             _released[k] = was && !now;
             _keys[k] = now;
             _rawKeyTaps[k] = false;
+            keysOrTouch |= _pressed[k];
         }
 
+        bool padUsed = false;
         for (int b = 0; b < ButtonCount; b++)
         {
             _buttonsPressed[b] = _rawButtons[b] && !_buttons[b];
             _buttons[b] = _rawButtons[b];
+            padUsed |= _buttonsPressed[b];
+        }
+
+        for (int a = 0; a < AxisCount; a++)
+        {
+            // Well past any dead zone, so a resting stick's drift never counts as use.
+            padUsed |= MathF.Abs(_rawAxes[a]) > PadUseTravel && MathF.Abs(_axes[a]) <= PadUseTravel;
         }
 
         Array.Copy(_rawAxes, _axes, AxisCount);
         BuildTouches();
+        for (int i = 0; i < _touchCount; i++)
+        {
+            keysOrTouch |= _touches[i].Phase == TouchPhase.Began;
+        }
+
+        if (keysOrTouch)
+        {
+            GamepadUsedLast = false;
+        }
+        else if (padUsed && GamepadConnected)
+        {
+            GamepadUsedLast = true;
+        }
     }
 
     private bool IsBoundKeyDown(InputAction action, int slot)
