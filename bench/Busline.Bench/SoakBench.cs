@@ -40,6 +40,7 @@ internal static partial class SoakBench
         var watch = Stopwatch.StartNew();
         Memory first = default;
         Memory lap = default;
+        Memory again = default;
         int won = 0;
         for (int i = 0; i < Levels; i++)
         {
@@ -61,10 +62,15 @@ internal static partial class SoakBench
                 first = memory;
             }
 
-            // After one of each level every model and code path has been made once.
+            // Level 9 ends the first round, when every level has made its models and code once, and
+            // comes again last but one: the growth between is what playing a level again leaves.
             if (i == (Levels / 2) - 1)
             {
                 lap = memory;
+            }
+            else if (i == Levels - 2)
+            {
+                again = memory;
             }
 
         }
@@ -72,13 +78,13 @@ internal static partial class SoakBench
         var last = Measure(inUse);
         double growth = Growth(first.Resident, last.Resident);
         double heapGrowth = Growth(first.Heap, last.Heap);
-        double secondLap = Growth(lap.Resident, last.Resident);
-        double secondLapHeap = Growth(lap.Heap, last.Heap);
+        double secondLap = Growth(lap.Resident, again.Resident);
+        double secondLapHeap = Growth(lap.Heap, again.Heap);
         Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; after the last level against after the first (level 10 both): "
-            + $"resident {Percent(growth)}, managed heap {Percent(heapGrowth)}; over the second round of ten: resident {Percent(secondLap)}, managed heap {Percent(secondLapHeap)}");
+            + $"resident {Percent(growth)}, managed heap {Percent(heapGrowth)}; level 9 the second time against the first: resident {Percent(secondLap)}, managed heap {Percent(secondLapHeap)}");
         string what = inUse ? "memory in use (free memory given back first)" : "resident";
         TableRows.Add($"soak: {Levels} snow levels on autoplay ({won} won), {what}", TableRows.Invariant($"{first.Resident / 1e6:0} -> {last.Resident / 1e6:0} MB"), "-", "-",
-            $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); second round of ten: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}"),
+            $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}"),
             won == Levels && growth < GrowthBudget && heapGrowth < GrowthBudget);
     }
 
