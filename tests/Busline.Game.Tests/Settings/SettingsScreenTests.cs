@@ -166,6 +166,7 @@ public sealed class SettingsScreenTests : IDisposable
         { "Small map", "AidMapOff" },
         { "Marker at the edge toward the goal", "AidEdgeMarkerOff" },
         { "Arrow to the nearest car (arenas)", "AidRamArrowOff" },
+        { "Hints on the first level", "HintsDone" },
     };
 
     [Theory]
