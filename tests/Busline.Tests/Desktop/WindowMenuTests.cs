@@ -58,6 +58,8 @@ public sealed class WindowMenuTests : WindowTest
 
         Assert.False(game.HasExited, "the game quit before its time");
         Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "screenshots"), "busline-*.png"));
+        // The window library's own F12 capture must not land in the folder the game started from.
+        Assert.Empty(Directory.GetFiles(DataDir, "screenshot*.png"));
         game.Kill();
     }
 

@@ -149,7 +149,8 @@ public abstract class WindowTest : IDisposable
 
     protected Process StartX(Dictionary<string, string> environment, string program, params string[] args)
     {
-        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Started in the data folder, so a test sees whatever a run leaves in the folder it started from.
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = DataDir };
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
