@@ -31,11 +31,17 @@ public static class Launcher
             return 0;
         }
 
+        bool windowless = options.Headless || options.Monkey is not null;
+        if (!windowless)
+        {
+            // The session starts on another thread while the window opens.
+            return WindowHost.Run(Task.Run(() => GameSession.Start(options, null, openUrls: true)), options);
+        }
+
         GameSession session;
         try
         {
-            bool windowless = options.Headless || options.Monkey is not null;
-            session = GameSession.Start(options, windowless ? Console.Out : null, openUrls: !windowless);
+            session = GameSession.Start(options, Console.Out, openUrls: false);
         }
         catch (CommandLineException e)
         {
@@ -53,7 +59,7 @@ public static class Launcher
 
         using (session)
         {
-            return options.Headless ? HeadlessLoop.Run(session, options) : new WindowHost(session.Runtime, session.Folder, options).Run();
+            return HeadlessLoop.Run(session, options);
         }
     }
 }

@@ -360,6 +360,29 @@ public sealed class WindowRunTests : IClassFixture<WindowRunTests.Display>, IDis
         Assert.Contains("\"height\": 1080", File.ReadAllText(SettingsPath));
     }
 
+    /// <summary>The window opens while the game sets up; a scene the game does not have still ends it with one line and code 2.</summary>
+    [WindowFact]
+    public void ABadSceneWithADisplaySaysOneLineAndExitsWithTwoRememberingNoWindow()
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameDll, "--data-dir", _dataDir, "--scene", "Nowhere", "--seconds", "5" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = _display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        string error = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.StartsWith("busline: --scene cannot open 'Nowhere'", Assert.Single(error.Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.DoesNotContain("scene Menu", output.Result);
+        Assert.False(File.Exists(SettingsPath));
+    }
+
     [WindowFact]
     public void ADamagedWindowFileIsKeptAsideAndTheGameOpensAtTheDefaultSize()
     {
