@@ -34,8 +34,10 @@ public static class Launcher
         bool windowless = options.Headless || options.Monkey is not null;
         if (!windowless)
         {
-            // The session starts on another thread while the window opens.
-            return WindowHost.Run(Task.Run(() => GameSession.Start(options, null, openUrls: true)), options);
+            // The session starts on another thread while the window opens, which changes the current
+            // folder for a moment: the data folder is made absolute first.
+            var started = options with { DataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : null };
+            return WindowHost.Run(Task.Run(() => GameSession.Start(started, null, openUrls: true)), started);
         }
 
         GameSession session;

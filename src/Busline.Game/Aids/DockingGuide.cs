@@ -44,6 +44,7 @@ public sealed class DockingGuide : Behaviour
     public AudioSource? sonar;
 
     private readonly string[] _distances = new string[TenthsShown + 2];
+    private SceneObject? _vehicle;
     private SceneObject? _bus;
     private Collider? _frontMarker;
     private Collider? _rearMarker;
@@ -165,12 +166,13 @@ public sealed class DockingGuide : Behaviour
 
     private void FindBus()
     {
-        if (SceneObject.Exists(_bus) && _bus.ActiveInHierarchy)
+        var bus = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (ReferenceEquals(bus, _bus))
         {
             return;
         }
 
-        _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag);
+        _bus = bus;
         _frontMarker = null;
         _rearMarker = null;
         var children = _bus?.Transform.Children;

@@ -27,6 +27,7 @@ public sealed class WindowHost
     private float _toastLeft;
     private int _drawnScene = -1;
     private volatile bool _interrupted;
+    private StrayCaptures? _strayCaptures;
 
     /// <summary>A host for a runtime whose start scene is open.</summary>
     public WindowHost(Runtime runtime, DataFolder folder, CommandLineOptions options)
@@ -49,13 +50,16 @@ public sealed class WindowHost
     public int Run()
     {
         var saved = WindowSettings.Load(_folder.WindowSettingsPath, out string? problem);
-        if (Open(_options, saved, out var size, out string? failure) is not { } wanted)
+        if (Open(_options, saved, out var size, out var captures, out string? failure) is not { } wanted)
         {
             Console.Error.WriteLine(failure);
             return 1;
         }
 
-        return RunOpened(saved, problem, size, wanted);
+        using (captures)
+        {
+            return RunOpened(saved, problem, size, wanted, captures);
+        }
     }
 
     /// <summary>
@@ -68,42 +72,50 @@ public sealed class WindowHost
     public static int Run(Task<GameSession> starting, CommandLineOptions options)
     {
         var saved = WindowSettings.Load(DataFolder.Resolve(options.DataDir).WindowSettingsPath, out string? problem);
-        var wanted = Open(options, saved, out var size, out string? failure);
-        GameSession session;
-        try
+        var wanted = Open(options, saved, out var size, out var captures, out string? failure);
+        using (captures)
         {
-            session = starting.GetAwaiter().GetResult();
-        }
-        catch (CommandLineException e)
-        {
-            if (wanted is not null)
+            GameSession session;
+            try
             {
-                Raylib.CloseWindow();
+                session = starting.GetAwaiter().GetResult();
+            }
+            catch (CommandLineException e)
+            {
+                if (wanted is not null)
+                {
+                    Raylib.CloseWindow();
+                }
+
+                Console.Error.WriteLine($"busline: {e.Message}");
+                return 2;
             }
 
-            Console.Error.WriteLine($"busline: {e.Message}");
-            return 2;
-        }
-
-        using (session)
-        {
-            if (wanted is null)
+            using (session)
             {
-                Console.Error.WriteLine(failure);
-                return 1;
-            }
+                if (wanted is null)
+                {
+                    Console.Error.WriteLine(failure);
+                    return 1;
+                }
 
-            return new WindowHost(session.Runtime, session.Folder, options).RunOpened(saved, problem, size, wanted.Value);
+                return new WindowHost(session.Runtime, session.Folder, options).RunOpened(saved, problem, size, wanted.Value, captures);
+            }
         }
     }
 
-    /// <summary>Opens the window at the size asked for, cut to the screen; null (and why) when there is no display or no window.</summary>
-    private static (int Width, int Height)? Open(CommandLineOptions options, WindowSettings saved, out (int Width, int Height) size, out string? failure)
+    /// <summary>
+    /// Opens the window at the size asked for, cut to the screen, with the scratch folder for the
+    /// window library's own captures; null (and why) when there is no display or no window.
+    /// </summary>
+    private static (int Width, int Height)? Open(CommandLineOptions options, WindowSettings saved, out (int Width, int Height) size, out StrayCaptures? captures,
+        out string? failure)
     {
         int width = options.Size?.Width ?? saved.Width;
         int height = options.Size?.Height ?? saved.Height;
         var wanted = (Width: width, Height: height);
         size = wanted;
+        captures = null;
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
             if (noDisplay is not null)
@@ -117,11 +129,13 @@ public sealed class WindowHost
             (width, height) = WindowFit.Into((width, height), probe.ScreenSize);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, "Busline");
+            captures = StrayCaptures.OpenWindow(() => Raylib.InitWindow(width, height, "Busline"));
         }
 
         if (!Raylib.IsWindowReady())
         {
+            captures.Dispose();
+            captures = null;
             failure = "busline: no window could be opened (is there a display?); --headless runs without one";
             return null;
         }
@@ -138,8 +152,9 @@ public sealed class WindowHost
         return wanted;
     }
 
-    private int RunOpened(WindowSettings saved, string? problem, (int Width, int Height) size, (int Width, int Height) wanted)
+    private int RunOpened(WindowSettings saved, string? problem, (int Width, int Height) size, (int Width, int Height) wanted, StrayCaptures? captures)
     {
+        _strayCaptures = captures;
         if (problem is not null)
         {
             _runtime.Log.Info(problem);
@@ -274,6 +289,7 @@ public sealed class WindowHost
             bool last = closing || elapsed >= seconds - 1e-9;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
+                _strayCaptures?.Clear();
                 SaveScreenshot(Screenshots.NextPath(_folder.Directory, DateTime.Now), announce: true);
             }
 
