@@ -7,6 +7,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
@@ -39,7 +40,7 @@ public static class BusRouteScene
     /// <summary>The name of the cut-scene camera, whose copies the cut-scenes look through.</summary>
     public const string CutSceneCameraName = "Main Camera";
 
-    /// <summary>Makes what every opening of the scene shares: the theme's models, each level's road and each bus's model.</summary>
+    /// <summary>Makes what every opening of the scene shares: the theme's models, each level's road, each bus's model, the side streets and the people's parts.</summary>
     public static void Prepare(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
         for (int i = 0; i < sheets.Count; i++)
@@ -51,6 +52,9 @@ public static class BusRouteScene
         {
             BusModel.Of(BusSheets.All[i]);
         }
+
+        JunctionBuilder.Prepare(theme);
+        PersonMeshes.Prepare();
     }
 
     /// <summary>Builds the scene for a theme and its level sheets, each dressed by <paramref name="dressings"/> where it gives one.</summary>
