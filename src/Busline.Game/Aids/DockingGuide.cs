@@ -173,21 +173,7 @@ public sealed class DockingGuide : Behaviour
         }
 
         _bus = bus;
-        _frontMarker = null;
-        _rearMarker = null;
-        var children = _bus?.Transform.Children;
-        for (int i = 0; children is not null && i < children.Count; i++)
-        {
-            var child = children[i].Owner;
-            if (child.Tag == ParkingTrigger.FrontMarkerTag)
-            {
-                _frontMarker = child.GetComponent<Collider>();
-            }
-            else if (child.Tag == ParkingTrigger.RearMarkerTag)
-            {
-                _rearMarker = child.GetComponent<Collider>();
-            }
-        }
+        BusMarkers.Find(_bus, out _frontMarker, out _rearMarker);
     }
 
     /// <summary>The zone of the next stop; it leaves the physics world while switched off, and then measures as infinitely far.</summary>

@@ -166,6 +166,7 @@ public sealed class SettingsScreenTests : IDisposable
         { "Small map", "AidMapOff" },
         { "Marker at the edge toward the goal", "AidEdgeMarkerOff" },
         { "Arrow to the nearest car (arenas)", "AidRamArrowOff" },
+        { "Approach replay after a level", "AidReplayOff" },
         { "Hints on the first level", "HintsDone" },
     };
 
@@ -173,7 +174,7 @@ public sealed class SettingsScreenTests : IDisposable
     [MemberData(nameof(AidRows))]
     public void EachAidRowFlipsThePreferenceItsAidReads(string row, string key)
     {
-        Click("TabAids");
+        AidsPageWith(row);
         Assert.Equal("On", Value(row));
         Click(row, "More");
         Assert.Equal(("Off", 1), (Value(row), _game.Prefs.GetInt(key)));
@@ -183,8 +184,19 @@ public sealed class SettingsScreenTests : IDisposable
         // Set from outside (the command line's --set), the row shows it.
         _game.Prefs.SetInt(key, 1);
         Click("TabAudio");
-        Click("TabAids");
+        AidsPageWith(row);
         Assert.Equal("Off", Value(row));
+    }
+
+    /// <summary>The aids tab, turned on to the page that holds the row (the rows fill more than a page at the reference size).</summary>
+    private void AidsPageWith(string row)
+    {
+        Click("TabAids");
+        var panel = _game.Runtime.FindComponent<SettingsPanel>()!;
+        while (_game.Runtime.Find(row) is null && panel.Page < panel.PageCount - 1)
+        {
+            Click("NextPage");
+        }
     }
 
     [Fact]
