@@ -31,6 +31,7 @@ public sealed class InputState
     private int _rawPointerCount;
     private int _lastPointerCount;
     private int _touchCount;
+    private bool _deviceUsed;
 
     /// <summary>Rumble the game asks of the gamepad.</summary>
     public GamepadRumble Rumble { get; } = new();
@@ -54,10 +55,12 @@ public sealed class InputState
     public string GamepadName { get; private set; } = string.Empty;
 
     /// <summary>
-    /// Whether the gamepad was the last thing the player used (a button, a stick or a trigger)
-    /// rather than a key, the mouse or a touch, so prompts can name the control in hand.
+    /// The device the player used last, so a prompt can name the control in hand: a key bound to an
+    /// action going down, a touch or click beginning, a gamepad button or a stick or trigger pushed
+    /// well past rest. Resting sticks, a mouse that only moves and keys that work the window (a
+    /// screenshot, fullscreen, Esc) do not count. Until anything is used, a connected pad is the guess.
     /// </summary>
-    public bool GamepadUsedLast { get; private set; }
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>The player's bindings of actions to keys and gamepad buttons.</summary>
     public InputBindings Bindings { get; } = new();
@@ -170,7 +173,6 @@ public sealed class InputState
     /// <summary>Turns what the host fed since the last frame into this frame's snapshot.</summary>
     internal void BeginFrame()
     {
-        bool keysOrTouch = false;
         for (int k = 0; k < KeyCount; k++)
         {
             bool was = _keys[k];
@@ -179,7 +181,6 @@ public sealed class InputState
             _released[k] = was && !now;
             _keys[k] = now;
             _rawKeyTaps[k] = false;
-            keysOrTouch |= _pressed[k];
         }
 
         bool padUsed = false;
@@ -198,19 +199,64 @@ public sealed class InputState
 
         Array.Copy(_rawAxes, _axes, AxisCount);
         BuildTouches();
-        for (int i = 0; i < _touchCount; i++)
-        {
-            keysOrTouch |= _touches[i].Phase == TouchPhase.Began;
-        }
+        NoteDevice(padUsed);
+    }
 
-        if (keysOrTouch)
+    private void NoteDevice(bool padUsed)
+    {
+        if (TouchBegan())
         {
-            GamepadUsedLast = false;
+            Use(InputDevice.Pointer);
+        }
+        else if (BoundKeyPressed())
+        {
+            Use(InputDevice.Keyboard);
         }
         else if (padUsed && GamepadConnected)
         {
-            GamepadUsedLast = true;
+            Use(InputDevice.Gamepad);
         }
+        else if (!_deviceUsed)
+        {
+            LastDevice = GamepadConnected ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+    }
+
+    private void Use(InputDevice device)
+    {
+        LastDevice = device;
+        _deviceUsed = true;
+    }
+
+    private bool TouchBegan()
+    {
+        for (int i = 0; i < _touchCount; i++)
+        {
+            if (_touches[i].Phase == TouchPhase.Began)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool BoundKeyPressed()
+    {
+        var actions = InputBindings.Actions;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+            {
+                var key = Bindings.GetKey(actions[i], slot);
+                if (key != Key.None && _pressed[(int)key])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private bool IsBoundKeyDown(InputAction action, int slot)

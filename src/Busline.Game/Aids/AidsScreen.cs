@@ -19,6 +19,7 @@ public static class AidsScreen
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
         aids.AddComponent<RunClock>();
+        aids.AddComponent<ApproachRecorder>();
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);

@@ -110,7 +110,7 @@ public sealed class ShowMeParking : Behaviour
         }
 
         var padButton = bindings.GetButton(InputAction.ShowMe);
-        bool pad = padButton is not null && (input.GamepadUsedLast || key == Key.None);
+        bool pad = padButton is not null && (input.LastDevice == InputDevice.Gamepad || key == Key.None);
         bool takesOver = ParkingAt > 0;
         var shown = (takesOver, pad ? Key.None : key, pad ? padButton : null, pad ? input.GamepadName : string.Empty);
         if (_labelShows == shown)

@@ -62,5 +62,6 @@ public static class GameStatics
         Aids.LevelRecords.LastRun = Aids.LevelRecords.RunKind.BusLevel;
         Aids.LevelRecords.LastArena = 0;
         Aids.ComfortMeter.LevelComfort = 100f;
+        Aids.ApproachRecorder.Last.Clear();
     }
 }

@@ -19,6 +19,10 @@ public static class SettingsTexts
         ("Small map", Aids.AidKeys.MapOff),
         ("Marker at the edge toward the goal", Aids.AidKeys.EdgeMarkerOff),
         ("Arrow to the nearest car (arenas)", Aids.AidKeys.RamArrowOff),
+        ("Approach replay after a level", Aids.AidKeys.ReplayOff),
+
+        // Seen through or skipped, the hints are off; switched on here they come again.
+        ("Hints on the first level", Hints.FirstLevelHints.DoneKey),
     ];
 
     /// <summary>Keys a player may bind: all but Esc (back), Backspace (empties a slot) and F11/F12 (the window's).</summary>

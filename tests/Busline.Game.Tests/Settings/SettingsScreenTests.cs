@@ -81,6 +81,18 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1.25f, _game.Runtime.Ui.UserScale);
         _game.Runtime.Ui.Layout();
         Assert.Equal(1.25f, _game.Runtime.Ui.ScaleFactor, 3);
+
+        // At 1280 x 720 a step more would not fit: the row says so and stays.
+        Assert.Equal("125 %\n(largest for this window)", Value("UI and text size"));
+        Click("UI and text size", "More");
+        Assert.Equal((1.25f, "125 %\n(largest for this window)"), (_game.Runtime.Ui.UserScale, Value("UI and text size")));
+
+        // A size kept from before that this window cannot show reads as the one in effect, and one press less changes it.
+        _game.Runtime.Ui.UserScale = 2f;
+        _game.Host.Step();
+        Assert.Equal("125 %\n(largest for this window)", Value("UI and text size"));
+        Click("UI and text size", "Less");
+        Assert.Equal((1f, "100 %"), (_game.Runtime.Ui.UserScale, Value("UI and text size")));
         Click("Window", "Less");
         Assert.Equal(DisplayMode.Fullscreen, _game.Runtime.Display.Mode);
     }
@@ -166,13 +178,15 @@ public sealed class SettingsScreenTests : IDisposable
         { "Small map", "AidMapOff" },
         { "Marker at the edge toward the goal", "AidEdgeMarkerOff" },
         { "Arrow to the nearest car (arenas)", "AidRamArrowOff" },
+        { "Approach replay after a level", "AidReplayOff" },
+        { "Hints on the first level", "HintsDone" },
     };
 
     [Theory]
     [MemberData(nameof(AidRows))]
     public void EachAidRowFlipsThePreferenceItsAidReads(string row, string key)
     {
-        Click("TabAids");
+        AidsPageWith(row);
         Assert.Equal("On", Value(row));
         Click(row, "More");
         Assert.Equal(("Off", 1), (Value(row), _game.Prefs.GetInt(key)));
@@ -182,8 +196,19 @@ public sealed class SettingsScreenTests : IDisposable
         // Set from outside (the command line's --set), the row shows it.
         _game.Prefs.SetInt(key, 1);
         Click("TabAudio");
-        Click("TabAids");
+        AidsPageWith(row);
         Assert.Equal("Off", Value(row));
+    }
+
+    /// <summary>The aids tab, turned on to the page that holds the row (the rows fill more than a page at the reference size).</summary>
+    private void AidsPageWith(string row)
+    {
+        Click("TabAids");
+        var panel = _game.Runtime.FindComponent<SettingsPanel>()!;
+        while (_game.Runtime.Find(row) is null && panel.Page < panel.PageCount - 1)
+        {
+            Click("NextPage");
+        }
     }
 
     [Fact]
