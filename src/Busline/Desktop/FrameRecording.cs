@@ -6,9 +6,10 @@ using EngineTexture = Busline.Engine.Rendering.Texture;
 namespace Busline.Desktop;
 
 /// <summary>
-/// The last drawn 3D view as raylib was asked for it, in draw order: the sky, the camera, the
-/// light and fog, and every mesh with its matrix, colour, texture, shader and texture placement.
-/// A bare raylib loop draws the very same frame from it, to show what the host adds.
+/// The last drawn frame as raylib was asked for it, in draw order: the sky, the camera, the
+/// light and fog, every mesh with its matrix, colour, texture, shader and texture placement, and
+/// the 2D overlay drawn on top (the HUD, panels and text). A bare raylib loop draws the very same
+/// frame from it, to show what the host adds.
 /// </summary>
 internal sealed class FrameRecording
 {
@@ -28,6 +29,9 @@ internal sealed class FrameRecording
     public int SkyHeight { get; set; }
 
     public SceneLight Light { get; set; }
+
+    /// <summary>The 2D shapes drawn over the 3D view, in order.</summary>
+    public List<Shape2D> Overlay { get; } = [];
 }
 
 /// <summary>The lit shaders' scene uniforms, already in raylib's space.</summary>
