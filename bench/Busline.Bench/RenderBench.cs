@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Busline.Desktop;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
@@ -255,6 +256,7 @@ internal static class RenderBench
         using (var textures = new GpuTextures())
         using (var shader = new LitShader())
         using (var untextured = new LitShader(textured: false))
+        using (var instanced = new LitShader(instanced: true))
         using (var fonts = new TextPainter(TextPainter.Candidates(), []))
         {
             var painter = new Painter2D(fonts, textures);
@@ -263,6 +265,8 @@ internal static class RenderBench
             material.Shader = shader.Shader;
             var plain = Raylib.LoadMaterialDefault();
             plain.Shader = untextured.Shader;
+            var copies = Raylib.LoadMaterialDefault();
+            copies.Shader = instanced.Shader;
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var light = frame.Light;
             var draws = frame.Draws;
@@ -281,9 +285,21 @@ internal static class RenderBench
                 Raylib.BeginMode3D(frame.Camera);
                 shader.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 untextured.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                instanced.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 for (int i = 0; i < draws.Count; i++)
                 {
                     var d = draws[i];
+                    if (d.InstanceCount > 0)
+                    {
+                        copies.Maps[0].Texture = white;
+                        fixed (Matrix4x4* transforms = CollectionsMarshal.AsSpan(frame.Instances)[d.FirstInstance..])
+                        {
+                            Raylib.DrawMeshInstanced(meshes.Get(d.Mesh), copies, transforms, d.InstanceCount);
+                        }
+
+                        continue;
+                    }
+
                     ref var m = ref d.Untextured ? ref plain : ref material;
                     m.Maps[0].Color = d.Color;
                     m.Maps[0].Texture = d.Texture is null ? white : textures.Get(d.Texture);

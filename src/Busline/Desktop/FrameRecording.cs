@@ -30,6 +30,9 @@ internal sealed class FrameRecording
 
     public SceneLight Light { get; set; }
 
+    /// <summary>The matrices of instanced draws, each draw's run in order (see <see cref="RecordedDraw.FirstInstance"/>).</summary>
+    public List<Matrix4x4> Instances { get; } = [];
+
     /// <summary>The 2D shapes drawn over the 3D view, in order.</summary>
     public List<Shape2D> Overlay { get; } = [];
 }
@@ -37,5 +40,14 @@ internal sealed class FrameRecording
 /// <summary>The lit shaders' scene uniforms, already in raylib's space.</summary>
 internal readonly record struct SceneLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
 
-/// <summary>One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given.</summary>
-internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform);
+/// <summary>
+/// One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given. An instanced draw
+/// (<see cref="InstanceCount"/> above 0) went through the instanced shader with its copies' matrices
+/// in <see cref="FrameRecording.Instances"/>.
+/// </summary>
+internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform)
+{
+    public int FirstInstance { get; init; }
+
+    public int InstanceCount { get; init; }
+}
