@@ -41,6 +41,7 @@ internal static class TableBench
         Child(rows, "physics");
         Window(rows, hasDisplay, "start-up to the first drawn menu", "startup", "5");
         Child(rows, "soak");
+        Child(rows, "soak", "in-use");
         if (withTests)
         {
             TestSuite(rows);

@@ -9,8 +9,10 @@ namespace Busline.Tests;
 /// <summary>The real game killed at random moments, over and over, on its own data folders.</summary>
 public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Lanes = 6;
-    private const int RoundsPerLane = 50;
+    // 300 kills in all, spread over more lanes than cores are likely to be free so that the
+    // lanes, not the rounds one after another, carry the count.
+    private const int Lanes = 10;
+    private const int RoundsPerLane = 30;
 
     private readonly string _root = Directory.CreateTempSubdirectory("busline-kill-").FullName;
 
@@ -49,17 +51,19 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output) : IDisposable
         string prefs = Path.Combine(folder, "prefs.json");
 
         // Short runs that are not killed say how long start, load and first save take; the kills
-        // spread over that and as long again, where the game goes on saving.
-        long longest = 0;
-        for (int i = 0; i < 3; i++)
+        // spread over that and as long again, where the game goes on saving. The middle of three,
+        // as one run slowed by a busy machine would stretch every round after it.
+        var runs = new long[3];
+        for (int i = 0; i < runs.Length; i++)
         {
             var timer = Stopwatch.StartNew();
             using var calibration = StartGame(folder, 0, seconds: "0.05");
             calibration.WaitForExit();
-            longest = Math.Max(longest, timer.ElapsedMilliseconds);
+            runs[i] = timer.ElapsedMilliseconds;
         }
 
-        int spanMs = Math.Max(20, (int)longest * 2);
+        Array.Sort(runs);
+        int spanMs = Math.Max(20, (int)runs[1] * 2);
         var saved = Expected(ReadStore(folder));
 
         // The damaged main file until a run of the game has dealt with it.

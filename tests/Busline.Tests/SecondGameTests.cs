@@ -12,8 +12,10 @@ public sealed class SecondGameTests : IDisposable
     [Fact]
     public void ASecondGameOnTheFolderSaysSoAndWritesNothingThere()
     {
+        // Headless, a menu frame takes well under a microsecond: the first game is given days of game
+        // time, so that it outlives the second whatever the machine's speed, and is killed at the end.
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--headless", "--seconds", "100000", "--ads", "none", "--data-dir", _dataDir, "--set", "Coins=5" })
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Busline.dll"), "--headless", "--seconds", "100000000", "--ads", "none", "--data-dir", _dataDir, "--set", "Coins=5" })
         {
             info.ArgumentList.Add(arg);
         }

@@ -41,4 +41,7 @@ public enum InputAction
 
     /// <summary>Look behind the vehicle.</summary>
     LookBack,
+
+    /// <summary>Let the autopilot park at the next stop while the player watches, or take over again.</summary>
+    ShowMe,
 }

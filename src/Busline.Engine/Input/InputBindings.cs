@@ -109,6 +109,7 @@ public sealed class InputBindings
                 Keys(InputAction.Retry, Key.Digit0);
                 Keys(InputAction.CycleCamera, Key.M);
                 Keys(InputAction.LookBack, Key.H);
+                Keys(InputAction.ShowMe, Key.T);
                 GamepadRight();
                 break;
             case BindingPreset.OneHanded:
@@ -125,6 +126,7 @@ public sealed class InputBindings
                 Keys(InputAction.Retry, Key.R);
                 Keys(InputAction.CycleCamera, Key.C);
                 Keys(InputAction.LookBack, Key.X);
+                Keys(InputAction.ShowMe, Key.T);
 
                 // The left stick steers; the left trigger, shoulder and pad do the rest.
                 _buttons[(int)InputAction.Throttle] = GamepadButton.LeftShoulder;
@@ -133,6 +135,9 @@ public sealed class InputBindings
                 _buttons[(int)InputAction.IndicatorLeft] = GamepadButton.DpadLeft;
                 _buttons[(int)InputAction.IndicatorRight] = GamepadButton.DpadRight;
                 _buttons[(int)InputAction.ResetVehicle] = GamepadButton.Back;
+
+                // The right hand is free to reach for it while the autopilot drives.
+                _buttons[(int)InputAction.ShowMe] = GamepadButton.North;
                 break;
             default:
                 Keys(InputAction.Throttle, Key.Up, Key.W);
@@ -148,6 +153,7 @@ public sealed class InputBindings
                 Keys(InputAction.Retry, Key.R);
                 Keys(InputAction.CycleCamera, Key.C);
                 Keys(InputAction.LookBack, Key.B);
+                Keys(InputAction.ShowMe, Key.T);
                 GamepadRight();
                 break;
         }
@@ -183,5 +189,6 @@ public sealed class InputBindings
         _buttons[(int)InputAction.ResetVehicle] = GamepadButton.Back;
         _buttons[(int)InputAction.CycleCamera] = GamepadButton.DpadUp;
         _buttons[(int)InputAction.LookBack] = GamepadButton.DpadDown;
+        _buttons[(int)InputAction.ShowMe] = GamepadButton.LeftShoulder;
     }
 }

@@ -50,6 +50,19 @@ public static class InputNames
         };
     }
 
+    /// <summary>A stick's or trigger's name on a pad of that name: "Left Stick", RT, R2 or ZR for the right trigger, and so on.</summary>
+    public static string Of(GamepadAxis axis, string padName)
+    {
+        var family = FamilyOf(padName);
+        return axis switch
+        {
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "Left Stick",
+            GamepadAxis.RightX or GamepadAxis.RightY => "Right Stick",
+            GamepadAxis.LeftTrigger => family switch { PadFamily.PlayStation => "L2", PadFamily.Nintendo => "ZL", _ => "LT" },
+            _ => family switch { PadFamily.PlayStation => "R2", PadFamily.Nintendo => "ZR", _ => "RT" },
+        };
+    }
+
     private static PadFamily FamilyOf(string padName)
     {
         string name = padName.ToUpperInvariant();

@@ -10,6 +10,7 @@ namespace Busline.Engine.Input;
 public sealed class InputState
 {
     private const int MaxTouches = 10;
+    private const float PadUseTravel = 0.5f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
@@ -30,6 +31,7 @@ public sealed class InputState
     private int _rawPointerCount;
     private int _lastPointerCount;
     private int _touchCount;
+    private bool _deviceUsed;
 
     /// <summary>Rumble the game asks of the gamepad.</summary>
     public GamepadRumble Rumble { get; } = new();
@@ -51,6 +53,14 @@ public sealed class InputState
 
     /// <summary>The connected gamepad's name as the system gives it; empty without one.</summary>
     public string GamepadName { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// The device the player used last, so a prompt can name the control in hand: a key bound to an
+    /// action going down, a touch or click beginning, a gamepad button or a stick or trigger pushed
+    /// well past rest. Resting sticks, a mouse that only moves and keys that work the window (a
+    /// screenshot, fullscreen, Esc) do not count. Until anything is used, a connected pad is the guess.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>The player's bindings of actions to keys and gamepad buttons.</summary>
     public InputBindings Bindings { get; } = new();
@@ -173,14 +183,80 @@ public sealed class InputState
             _rawKeyTaps[k] = false;
         }
 
+        bool padUsed = false;
         for (int b = 0; b < ButtonCount; b++)
         {
             _buttonsPressed[b] = _rawButtons[b] && !_buttons[b];
             _buttons[b] = _rawButtons[b];
+            padUsed |= _buttonsPressed[b];
+        }
+
+        for (int a = 0; a < AxisCount; a++)
+        {
+            // Well past any dead zone, so a resting stick's drift never counts as use.
+            padUsed |= MathF.Abs(_rawAxes[a]) > PadUseTravel && MathF.Abs(_axes[a]) <= PadUseTravel;
         }
 
         Array.Copy(_rawAxes, _axes, AxisCount);
         BuildTouches();
+        NoteDevice(padUsed);
+    }
+
+    private void NoteDevice(bool padUsed)
+    {
+        if (TouchBegan())
+        {
+            Use(InputDevice.Pointer);
+        }
+        else if (BoundKeyPressed())
+        {
+            Use(InputDevice.Keyboard);
+        }
+        else if (padUsed && GamepadConnected)
+        {
+            Use(InputDevice.Gamepad);
+        }
+        else if (!_deviceUsed)
+        {
+            LastDevice = GamepadConnected ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+    }
+
+    private void Use(InputDevice device)
+    {
+        LastDevice = device;
+        _deviceUsed = true;
+    }
+
+    private bool TouchBegan()
+    {
+        for (int i = 0; i < _touchCount; i++)
+        {
+            if (_touches[i].Phase == TouchPhase.Began)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool BoundKeyPressed()
+    {
+        var actions = InputBindings.Actions;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+            {
+                var key = Bindings.GetKey(actions[i], slot);
+                if (key != Key.None && _pressed[(int)key])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private bool IsBoundKeyDown(InputAction action, int slot)

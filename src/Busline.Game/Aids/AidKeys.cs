@@ -29,6 +29,9 @@ public static class AidKeys
     /// <summary>The marker at the screen's edge toward a goal out of view.</summary>
     public const string EdgeMarkerOff = "AidEdgeMarkerOff";
 
+    /// <summary>The approach replay on the level-complete screen.</summary>
+    public const string ReplayOff = "AidReplayOff";
+
     /// <summary>True unless the player switched the aid off.</summary>
     public static bool IsOn(IPreferences preferences, string key) => preferences.GetInt(key) != 1;
 }

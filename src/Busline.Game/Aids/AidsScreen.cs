@@ -13,27 +13,29 @@ public static class AidsScreen
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
     private static readonly Color TickGreen = new(0.3f, 0.95f, 0.42f);
 
-    /// <summary>Builds the aids under the level screen's canvas.</summary>
-    public static void Build(Runtime runtime, Transform screen)
+    /// <summary>Builds the aids under the level screen's canvas; the edge marker keeps off the steering wheel's picture too.</summary>
+    public static void Build(Runtime runtime, Transform screen, UiElement? wheel = null)
     {
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
         aids.AddComponent<RunClock>();
+        aids.AddComponent<ApproachRecorder>();
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);
-        Comfort(runtime, aids.Transform);
-        Map(runtime, aids.Transform);
+        var comfort = Comfort(runtime, aids.Transform);
+        var map = Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
-        Edge(runtime, aids.Transform);
+        Edge(runtime, aids.Transform, wheel is null ? [comfort, map] : [comfort, wheel, map]);
     }
 
-    /// <summary>The off-screen marker, placed from the middle of the screen.</summary>
-    private static void Edge(Runtime runtime, Transform parent)
+    /// <summary>The off-screen marker, placed from the middle of the screen, off the panels at the screen's sides.</summary>
+    private static void Edge(Runtime runtime, Transform parent, UiElement[] keepClear)
     {
         var holder = new SceneObject(runtime, "OffScreenMarker", parent);
         UiElement.Stretch(holder);
         var edge = holder.AddComponent<OffScreenMarker>();
+        edge.keepClear = keepClear;
         var marker = new SceneObject(runtime, "EdgeMarker", holder.Transform);
         edge.marker = UiElement.AddTo(marker, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         var image = marker.AddComponent<UiImage>();
@@ -61,8 +63,8 @@ public static class AidsScreen
         image.CatchesTouches = false;
     }
 
-    /// <summary>The small map, top right under the stops readout.</summary>
-    private static void Map(Runtime runtime, Transform parent)
+    /// <summary>The small map, top right under the stops readout; its panel.</summary>
+    private static UiElement Map(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "LevelMap", parent);
         UiElement.Stretch(holder);
@@ -92,6 +94,7 @@ public static class AidsScreen
         arrow.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
         arrow.Color = new Color(0.35f, 0.8f, 1f);
         arrow.CatchesTouches = false;
+        return map.panel;
     }
 
     /// <summary>An element placed from the map's bottom left corner by its middle.</summary>
@@ -102,14 +105,14 @@ public static class AidsScreen
         return element;
     }
 
-    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them.</summary>
-    private static void Comfort(Runtime runtime, Transform parent)
+    /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them; its panel.</summary>
+    private static UiElement Comfort(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ComfortMeter", parent);
         UiElement.Stretch(holder);
         var meter = holder.AddComponent<ComfortMeter>();
         var panel = new SceneObject(runtime, "ComfortPanel", holder.Transform);
-        UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
+        var place = UiElement.AddTo(panel, new Vector2(0f, 0f), new Vector2(36f, 312f), new Vector2(96f, 128f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 14f;
@@ -130,6 +133,7 @@ public static class AidsScreen
         UiElement.AddTo(percent, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(92f, 30f));
         meter.percent = percent.AddComponent<UiText>();
         meter.percent.FontSize = 22f;
+        return place;
     }
 
     /// <summary>The "Show me" button, above the pedals.</summary>
@@ -147,7 +151,6 @@ public static class AidsScreen
         var label = new SceneObject(runtime, "Label", button.Transform);
         UiElement.Stretch(label, margin: 6f);
         showMe.label = label.AddComponent<UiText>();
-        showMe.label.FontSize = 24f;
         showMe.button = button;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 using Busline.Game.Driving;
 
 namespace Busline.Game.Aids;
@@ -39,6 +40,7 @@ public sealed class ComfortMeter : Behaviour
     public SceneObject? panel;
 
     private readonly string[] _percents = new string[101];
+    private VehicleController? _vehicle;
     private RigidBody? _body;
     private Vector2 _lastVelocity;
     private bool _hasLast;
@@ -65,9 +67,10 @@ public sealed class ComfortMeter : Behaviour
     /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
-        if (!Component.Exists(_body) || !_body.SceneObject.ActiveInHierarchy)
+        var body = PlayerVehicle.Find(Runtime, ref _vehicle)?.Body;
+        if (!ReferenceEquals(body, _body))
         {
-            _body = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<RigidBody>();
+            _body = body;
             _hasLast = false;
         }
 

@@ -44,6 +44,7 @@ public sealed class DockingGuide : Behaviour
     public AudioSource? sonar;
 
     private readonly string[] _distances = new string[TenthsShown + 2];
+    private SceneObject? _vehicle;
     private SceneObject? _bus;
     private Collider? _frontMarker;
     private Collider? _rearMarker;
@@ -165,27 +166,14 @@ public sealed class DockingGuide : Behaviour
 
     private void FindBus()
     {
-        if (SceneObject.Exists(_bus) && _bus.ActiveInHierarchy)
+        var bus = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (ReferenceEquals(bus, _bus))
         {
             return;
         }
 
-        _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag);
-        _frontMarker = null;
-        _rearMarker = null;
-        var children = _bus?.Transform.Children;
-        for (int i = 0; children is not null && i < children.Count; i++)
-        {
-            var child = children[i].Owner;
-            if (child.Tag == ParkingTrigger.FrontMarkerTag)
-            {
-                _frontMarker = child.GetComponent<Collider>();
-            }
-            else if (child.Tag == ParkingTrigger.RearMarkerTag)
-            {
-                _rearMarker = child.GetComponent<Collider>();
-            }
-        }
+        _bus = bus;
+        BusMarkers.Find(_bus, out _frontMarker, out _rearMarker);
     }
 
     /// <summary>The zone of the next stop; it leaves the physics world while switched off, and then measures as infinitely far.</summary>

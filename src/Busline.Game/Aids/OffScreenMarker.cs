@@ -7,16 +7,24 @@ namespace Busline.Game.Aids;
 
 /// <summary>
 /// While the goal the dashboard points to is out of the camera's view, a marker at the edge of
-/// the screen on its side, turned toward it; once the goal is in view the marker goes.
+/// the screen on its side, turned toward it; once the goal is in view the marker goes. It slides
+/// along the edge past the panels it must not cover (the comfort meter, the map).
 /// </summary>
 public sealed class OffScreenMarker : Behaviour
 {
     // Reference pixels kept clear between the marker and the screen's edge.
     private const float Inset = 48f;
 
+    // Reference pixels kept between the marker's middle and a panel's edge: half the marker and a gap.
+    private const float Clearance = 34f;
+
     /// <summary>The marker, pointing up before it is turned.</summary>
     public UiElement? marker;
 
+    /// <summary>Panels the marker keeps off while they show, each hung on the whole screen (one anchor point, no stretch).</summary>
+    public UiElement[] keepClear = [];
+
+    private (Vector2 Min, Vector2 Max)[] _panels = [];
     private GoalPointer? _pointer;
     private bool _on;
 
@@ -47,13 +55,13 @@ public sealed class OffScreenMarker : Behaviour
             var t = camera.Transform;
             var to = _pointer.GoalPosition - t.Position;
             var local = new Vector3(Vector3.Dot(to, t.Right), Vector3.Dot(to, t.Up), Vector3.Dot(to, t.Forward));
-            float scale = MathF.Max(Runtime.Ui.ScaleFactor, 0.01f);
+            float scale = Runtime.Ui.ScaleOf(Runtime.Screen.Width, Runtime.Screen.Height);
             var half = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height) * (0.5f / scale);
             float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
             if (!Place(local, tanHalf, half, Inset, out var at, out float angle))
             {
                 show = true;
-                marker.Position = at;
+                marker.Position = Clear(at, half);
                 marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             }
         }
@@ -62,6 +70,79 @@ public sealed class OffScreenMarker : Behaviour
         {
             marker.SceneObject.SetActive(show);
         }
+    }
+
+    /// <summary>The marker's place moved off every panel that shows.</summary>
+    private Vector2 Clear(Vector2 at, Vector2 half)
+    {
+        if (_panels.Length != keepClear.Length)
+        {
+            _panels = new (Vector2, Vector2)[keepClear.Length];
+        }
+
+        int count = 0;
+        for (int i = 0; i < keepClear.Length; i++)
+        {
+            var panel = keepClear[i];
+            if (Component.Exists(panel) && panel.SceneObject.ActiveInHierarchy)
+            {
+                var min = (panel.AnchorMin * 2f * half) - half + panel.Position - (panel.Pivot * panel.Size);
+                _panels[count++] = (min, min + panel.Size);
+            }
+        }
+
+        return SlideOff(at, Vector2.Max(half - new Vector2(Inset), Vector2.One), Clearance, _panels.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// A marker at <paramref name="at"/> on the edge of a screen whose edges it keeps within
+    /// <paramref name="room"/> of the middle, moved along that edge to the nearest place where its
+    /// middle is <paramref name="clearance"/> off every panel (each from its least to its most
+    /// corner, all from the screen's middle); where the edge has no such place, it stays.
+    /// </summary>
+    public static Vector2 SlideOff(Vector2 at, Vector2 room, float clearance, ReadOnlySpan<(Vector2 Min, Vector2 Max)> panels)
+    {
+        if (IsClear(at, clearance, panels))
+        {
+            return at;
+        }
+
+        // On a side edge it slides up or down; on the top or the bottom, sideways. It can only
+        // come to rest just past a panel's end.
+        bool side = MathF.Abs(at.X) >= room.X - 0.5f;
+        float limit = side ? room.Y : room.X;
+        var best = at;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < panels.Length; i++)
+        {
+            for (int end = 0; end < 2; end++)
+            {
+                var corner = end == 0 ? panels[i].Min - new Vector2(clearance) : panels[i].Max + new Vector2(clearance);
+                var to = side ? at with { Y = corner.Y } : at with { X = corner.X };
+                float along = side ? to.Y : to.X;
+                float moved = MathF.Abs(along - (side ? at.Y : at.X));
+                if (MathF.Abs(along) <= limit && moved < nearest && IsClear(to, clearance, panels))
+                {
+                    (best, nearest) = (to, moved);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsClear(Vector2 at, float clearance, ReadOnlySpan<(Vector2 Min, Vector2 Max)> panels)
+    {
+        for (int i = 0; i < panels.Length; i++)
+        {
+            var (min, max) = panels[i];
+            if (at.X > min.X - clearance && at.X < max.X + clearance && at.Y > min.Y - clearance && at.Y < max.Y + clearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

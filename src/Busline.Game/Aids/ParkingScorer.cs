@@ -3,6 +3,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
 using Busline.Engine.UI;
+using Busline.Engine.Vehicles;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 
@@ -38,6 +39,7 @@ public sealed class ParkingScorer : Behaviour
     public UiText? noteText;
 
     private readonly string[] _scores = new string[ParkingScore.Max + 1];
+    private VehicleController? _vehicle;
     private RigidBody? _body;
     private int _seen;
     private float _speed;
@@ -66,9 +68,10 @@ public sealed class ParkingScorer : Behaviour
     /// <inheritdoc/>
     protected override void OnPhysicsStep()
     {
-        if (!Component.Exists(_body) || !_body.SceneObject.ActiveInHierarchy)
+        var body = PlayerVehicle.Find(Runtime, ref _vehicle)?.Body;
+        if (!ReferenceEquals(body, _body))
         {
-            _body = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<RigidBody>();
+            _body = body;
             _lastSpeed = float.NaN;
         }
 

@@ -18,7 +18,7 @@ public sealed class RamPointer : Behaviour
     public UiElement? arrow;
 
     private readonly List<Carshit> _cars = [];
-    private Transform? _bus;
+    private SceneObject? _vehicle;
     private float _sinceLook = LookEvery;
     private bool _on;
 
@@ -40,10 +40,7 @@ public sealed class RamPointer : Behaviour
             return;
         }
 
-        if (_bus is null || !_bus.Owner.IsAlive || !_bus.Owner.ActiveInHierarchy)
-        {
-            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
-        }
+        var bus = PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform;
 
         // Cars are removed after a ram, so the list is looked up again now and then.
         _sinceLook += Time.DeltaTime;
@@ -54,7 +51,7 @@ public sealed class RamPointer : Behaviour
             Runtime.FindAllComponents(_cars);
         }
 
-        Target = _bus is null ? null : Nearest(_bus.Position);
+        Target = bus is null ? null : Nearest(bus.Position);
         bool show = Target is not null;
         if (arrow.SceneObject.ActiveSelf != show)
         {
@@ -63,10 +60,7 @@ public sealed class RamPointer : Behaviour
 
         if (Target is not null)
         {
-            var to = Target.Transform.Position - _bus!.Position;
-            var local = _bus.InverseTransformDirection(to with { Y = 0f });
-            float bearing = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-            arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -bearing);
+            Bearing.Turn(arrow, Bearing.To(bus!, Target.Transform.Position));
         }
     }
 

@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Busline.Engine.Core;
+using Busline.Engine.Preferences;
 using Busline.Engine.UI;
 using Busline.Game.Level;
 using Busline.Game.Rules;
+using Kind = Busline.Game.Aids.LevelRecords.Kind;
 
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// The level-complete screen's records line: offers the run's time, stars and parking points to
-/// the level's records and says "New best!" for each it beat, else what the best time is.
+/// The level-complete screen's records line: offers the run's results to the records of the bus
+/// level or the arena it came from and says "New best!" for each it beat, else what the best time is.
 /// </summary>
 public sealed class RecordsLine : Behaviour
 {
@@ -31,44 +33,73 @@ public sealed class RecordsLine : Behaviour
     protected override void OnStart()
     {
         var prefs = Runtime.Preferences;
-        if (text is null || !ChosenLevel.TryRead(prefs, out int level, out bool desert))
+        string? line = text is null ? null
+            : LevelRecords.LastRun == LevelRecords.RunKind.Arena ? ArenaWon(prefs, LevelRecords.LastArena)
+            : BusLevel(prefs);
+        if (text is null || string.IsNullOrEmpty(line))
         {
             text?.SceneObject.SetActive(false);
             return;
         }
 
-        int tags = (AidKeys.IsOn(prefs, AidKeys.GuideOff) ? LevelRecords.GuideTag : 0) | (ParkingScores.Shown > 0 ? LevelRecords.ShownTag : 0);
-        int tenths = (int)MathF.Round(LevelRecords.RunSeconds * 10f);
-        bool time = LevelRecords.Offer(prefs, LevelRecords.Kind.Time, desert, level, tenths, tags);
-        bool stars = LevelRecords.Offer(prefs, LevelRecords.Kind.Stars, desert, level, Complete.Grade(playerHealthbar.Health).Stars, tags);
-        bool parking = ParkingScores.Scored > 0 && LevelRecords.Offer(prefs, LevelRecords.Kind.Parking, desert, level, ParkingScores.Total, tags);
-        text.Text = Describe(time, stars, parking, LevelRecords.Best(prefs, LevelRecords.Kind.Time, desert, level));
+        text.Text = line;
     }
 
-    /// <summary>"New best!" and what was beaten, or the best time when nothing was.</summary>
-    public static string Describe(bool time, bool stars, bool parking, int bestTenths)
+    /// <summary>"New best!" and what was beaten, or the best time when nothing was (empty without one).</summary>
+    public static string Describe(ReadOnlySpan<string> beaten, int bestTenths)
     {
-        if (!time && !stars && !parking)
+        if (beaten.IsEmpty)
         {
-            return bestTenths > 0 ? string.Create(CultureInfo.InvariantCulture, $"Best time {bestTenths / 10f:0.0} s") : string.Empty;
+            return bestTenths > 0 ? "Best time " + LevelRecords.TimeText(bestTenths) : string.Empty;
         }
 
+        return "New best! " + string.Join(", ", beaten);
+    }
+
+    private static string BusLevel(IPreferences prefs)
+    {
+        if (!ChosenLevel.TryRead(prefs, out int level, out bool desert))
+        {
+            return string.Empty;
+        }
+
+        int tags = LevelRecords.BusLevelTags(prefs);
         var beaten = new List<string>(3);
-        if (time)
+        if (LevelRecords.Offer(prefs, Kind.Time, desert, level, LevelRecords.Tenths(LevelRecords.RunSeconds), tags))
         {
             beaten.Add("time");
         }
 
-        if (stars)
+        if (LevelRecords.Offer(prefs, Kind.Stars, desert, level, Complete.Grade(playerHealthbar.Health).Stars, tags))
         {
             beaten.Add("stars");
         }
 
-        if (parking)
+        if (ParkingScores.Scored > 0 && LevelRecords.Offer(prefs, Kind.Parking, desert, level, ParkingScores.Total, tags))
         {
             beaten.Add("parking");
         }
 
-        return "New best! " + string.Join(", ", beaten);
+        return Describe(beaten.ToArray(), LevelRecords.Best(prefs, Kind.Time, desert, level));
+    }
+
+    private static string ArenaWon(IPreferences prefs, int arena)
+    {
+        // An arena's screen has no time or wreck count of its own, so the line gives them.
+        int tags = LevelRecords.ArenaTags(prefs);
+        int tenths = LevelRecords.Tenths(LevelRecords.RunSeconds);
+        int wrecks = LevelTargetmanager.TargetsFinished;
+        var beaten = new List<string>(2);
+        if (LevelRecords.Offer(prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, arena), tenths, tags))
+        {
+            beaten.Add("time " + LevelRecords.TimeText(tenths));
+        }
+
+        if (LevelRecords.Offer(prefs, Kind.Wrecks, LevelRecords.ArenaKey(Kind.Wrecks, arena), wrecks, tags))
+        {
+            beaten.Add(wrecks.ToString(CultureInfo.InvariantCulture) + " wrecks");
+        }
+
+        return Describe(beaten.ToArray(), LevelRecords.Best(prefs, Kind.Time, LevelRecords.ArenaKey(Kind.Time, arena)));
     }
 }

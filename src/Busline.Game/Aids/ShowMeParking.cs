@@ -5,31 +5,35 @@ using Busline.Engine.Vehicles;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
+using Busline.Game.Settings;
 
 namespace Busline.Game.Aids;
 
 /// <summary>
-/// "Show me": on the way to a stop, the T key or the on-screen button lets
+/// "Show me": on the way to a stop, its key (T) or pad button, or the on-screen button, lets
 /// the autopilot park the bus there through the same controls a player uses, while the player
 /// watches; when the stop fires it lets go, and the controls are the player's again when the stop
 /// releases the bus. That stop scores nothing. Pressed again before the stop, it hands back at once.
+/// The button names the key or pad button bound to it, whichever the player used last.
 /// </summary>
 public sealed class ShowMeParking : Behaviour
 {
-    /// <summary>The keyboard key for it: one no preset of the driving keys binds.</summary>
-    public const Key ShowKey = Key.T;
-
     /// <summary>The on-screen button, shown while there is a stop to show.</summary>
     public SceneObject? button;
 
     /// <summary>The button's label.</summary>
     public UiText? label;
 
-    private const string ShowLabel = "SHOW ME (T)";
-    private const string TakeOverLabel = "TAKE OVER (T)";
+    private const string ShowLabel = "SHOW ME";
+    private const string TakeOverLabel = "TAKE OVER";
+    private const float LabelSize = 24f;
+
+    // Of the bold face, per point of size, for capitals and names: a little generous, so it fits.
+    private const float AverageGlyphWidth = 0.62f;
 
     private LevelRoute? _route;
     private SceneObject? _bus;
+    private (bool TakesOver, Key Key, GamepadButton? Button, string PadName) _labelShows;
     private RouteAutoplay? _autoplay;
     private Autopilot? _pilot;
     private bool _addedPilot;
@@ -77,7 +81,8 @@ public sealed class ShowMeParking : Behaviour
             HandBack();
         }
 
-        if (Runtime.Input.WasKeyPressed(ShowKey))
+        // Settings over the level may be waiting for this very key to bind.
+        if (Runtime.Input.WasActionPressed(InputAction.ShowMe) && !SettingsLink.IsOpenOver(Runtime))
         {
             ShowMe();
         }
@@ -88,10 +93,39 @@ public sealed class ShowMeParking : Behaviour
             button.SetActive(shown);
         }
 
-        if (label is not null)
+        if (label is not null && shown)
         {
-            label.Text = ParkingAt > 0 ? TakeOverLabel : ShowLabel;
+            ShowLabelFor(Runtime.Input);
         }
+    }
+
+    /// <summary>The label and the control to press, written only when one of them changes: names are built then, never frame by frame.</summary>
+    private void ShowLabelFor(InputState input)
+    {
+        var bindings = input.Bindings;
+        var key = bindings.GetKey(InputAction.ShowMe, 0);
+        if (key == Key.None)
+        {
+            key = bindings.GetKey(InputAction.ShowMe, 1);
+        }
+
+        var padButton = bindings.GetButton(InputAction.ShowMe);
+        bool pad = padButton is not null && (input.LastDevice == InputDevice.Gamepad || key == Key.None);
+        bool takesOver = ParkingAt > 0;
+        var shown = (takesOver, pad ? Key.None : key, pad ? padButton : null, pad ? input.GamepadName : string.Empty);
+        if (_labelShows == shown)
+        {
+            return;
+        }
+
+        _labelShows = shown;
+        string text = takesOver ? TakeOverLabel : ShowLabel;
+        string control = pad ? InputNames.Of(padButton, input.GamepadName) : key != Key.None ? InputNames.Of(key) : string.Empty;
+        label!.Text = control.Length == 0 ? text : $"{text} ({control})";
+
+        // A long name ("D-pad Right", "Right Ctrl") takes a smaller size rather than spill off the button.
+        float room = (button?.GetComponent<UiElement>()?.Size.X ?? 260f) - 12f;
+        label.FontSize = MathF.Min(LabelSize, room / (AverageGlyphWidth * label.Text.Length));
     }
 
     /// <inheritdoc/>
@@ -120,17 +154,12 @@ public sealed class ShowMeParking : Behaviour
         }
 
         var controls = Component.Exists(ControlsActivate.instance) ? ControlsActivate.instance.busControls : null;
-        if (!SceneObject.Exists(_bus) || !_bus.ActiveInHierarchy)
-        {
-            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag);
-        }
-
-        if (_bus is null || (controls is not null && !controls.ActiveSelf))
+        if (PlayerVehicle.Find(Runtime, ref _bus) is not { } found || (controls is not null && !controls.ActiveSelf))
         {
             return false;
         }
 
-        bus = _bus;
+        bus = found;
         return true;
     }
 

@@ -59,6 +59,9 @@ public static class GameStatics
         Rules.TimeManager.text = string.Empty;
         Aids.ParkingScores.Reset();
         Aids.LevelRecords.RunSeconds = 0f;
+        Aids.LevelRecords.LastRun = Aids.LevelRecords.RunKind.BusLevel;
+        Aids.LevelRecords.LastArena = 0;
         Aids.ComfortMeter.LevelComfort = 100f;
+        Aids.ApproachRecorder.Last.Clear();
     }
 }

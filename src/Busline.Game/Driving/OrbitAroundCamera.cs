@@ -30,6 +30,8 @@ public sealed class OrbitAroundCamera : Behaviour
     /// <summary>The orbit angle in degrees, growing without bound.</summary>
     public float x;
 
+    private SceneObject? _vehicle;
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
@@ -42,7 +44,7 @@ public sealed class OrbitAroundCamera : Behaviour
     {
         if (target is null || !target.Owner.IsAlive)
         {
-            target = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
+            target = PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform;
         }
     }
 

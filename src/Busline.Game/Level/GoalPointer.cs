@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.UI;
+using Busline.Game.Aids;
 using Busline.Game.Driving;
 
 namespace Busline.Game.Level;
@@ -24,7 +25,7 @@ public sealed class GoalPointer : Behaviour
     public UiElement? arrow;
 
     private readonly string[][] _texts = [new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1]];
-    private Transform? _bus;
+    private SceneObject? _vehicle;
     private LevelRoute? _route;
     private CourseLegs? _legs;
     private int _shown = -1;
@@ -51,18 +52,14 @@ public sealed class GoalPointer : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (_bus is null || !_bus.Owner.IsAlive || !_bus.Owner.ActiveInHierarchy)
-        {
-            _bus = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.Transform;
-        }
-
+        var bus = PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform;
         if (!Component.Exists(_route) || !_route.IsActive)
         {
             _route = Runtime.FindComponent<LevelRoute>();
             _legs = _route?.SceneObject.GetComponent<CourseLegs>();
         }
 
-        if (_bus is null || _route is null || !Goal(out var goal, out int kind))
+        if (bus is null || _route is null || !Goal(out var goal, out int kind))
         {
             HasGoal = false;
             return;
@@ -71,7 +68,7 @@ public sealed class GoalPointer : Behaviour
         HasGoal = true;
         GoalPosition = goal;
 
-        var to = goal - _bus.Position;
+        var to = goal - bus.Position;
         to.Y = 0f;
         int step = Math.Min(Farthest, (int)to.Length()) / Step;
         int shown = (kind * _texts[0].Length) + step;
@@ -83,9 +80,7 @@ public sealed class GoalPointer : Behaviour
 
         if (arrow is not null)
         {
-            var local = _bus.InverseTransformDirection(to);
-            float bearing = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-            arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -bearing);
+            Bearing.Turn(arrow, Bearing.To(bus, goal));
         }
     }
 

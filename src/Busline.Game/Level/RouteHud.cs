@@ -56,21 +56,17 @@ public sealed class RouteHud : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Component.Exists(_vehicle) || !_vehicle!.IsActive)
+        var vehicle = PlayerVehicle.Find(Runtime, ref _vehicle);
+        if (vehicle is not null)
         {
-            _vehicle = Runtime.FindWithTag(Handbrakebtn.PlayerTag)?.GetComponent<VehicleController>();
-        }
-
-        if (_vehicle is not null)
-        {
-            int speed = Math.Min(MaxSpeedShown, (int)MathF.Round(_vehicle.SpeedKmh));
+            int speed = Math.Min(MaxSpeedShown, (int)MathF.Round(vehicle.SpeedKmh));
             if (speed != _shownSpeed && speedText is not null)
             {
                 speedText.Text = _speeds[speed];
                 _shownSpeed = speed;
             }
 
-            char gear = _vehicle.GearLetter;
+            char gear = vehicle.GearLetter;
             if (gear != _shownGear && gearText is not null)
             {
                 gearText.Text = _gears[gear == 'D' ? 0 : gear == 'N' ? 1 : 2];

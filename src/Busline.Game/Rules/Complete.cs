@@ -36,6 +36,9 @@ public sealed class Complete : Behaviour
     public UiText? totalcoins;
 #pragma warning restore CS1591
 
+    /// <summary>The approach replay over the screen, which owns the keys while it shows.</summary>
+    public Aids.ApproachReplay? replay;
+
     /// <summary>The level just played.</summary>
     public int CurrentLevel;
 
@@ -177,6 +180,11 @@ public sealed class Complete : Behaviour
         // Texts are made only when their value changes.
         Show(levelcoins, levelscore, ref _levelShownFor);
         Show(totalcoins, Runtime.Preferences.GetInt(PrefKeys.TotalMycoins), ref _totalShownFor);
+        if (Component.Exists(replay) && replay.HoldsKeys)
+        {
+            return;
+        }
+
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start) || input.WasButtonPressed(GamepadButton.East))
         {

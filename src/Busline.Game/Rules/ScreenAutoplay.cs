@@ -4,8 +4,9 @@ namespace Busline.Game.Rules;
 
 /// <summary>
 /// The demo player's hands on the screens around a level: it closes the help after a moment,
-/// asks for a revive rather than giving up, presses Next three seconds into "Win" and Retry on a
-/// fail screen or fail panel, so a headless run plays level after level. It counts real time,
+/// asks for a revive rather than giving up, presses Next three seconds into "Win" (three seconds
+/// after its approach replay closes, while someone watches it) and Retry on a fail screen or fail
+/// panel, so a headless run plays level after level. It counts real time,
 /// since the help and the popup hold game time still.
 /// </summary>
 public sealed class ScreenAutoplay : Behaviour
@@ -23,6 +24,7 @@ public sealed class ScreenAutoplay : Behaviour
     private SceneObject? _failPanel;
     private Complete? _complete;
     private Fail? _fail;
+    private Aids.ApproachReplay? _replay;
     private double _since;
     private double _failShownAt = -1d;
     private double _reviveAskedAt = -1d;
@@ -39,6 +41,7 @@ public sealed class ScreenAutoplay : Behaviour
         _failPanel = Runtime.FindComponent<LevelKeys>()?.failPanel;
         _complete = Runtime.FindComponent<Complete>();
         _fail = Runtime.FindComponent<Fail>();
+        _replay = Runtime.FindComponent<Aids.ApproachReplay>();
     }
 
     /// <inheritdoc/>
@@ -65,6 +68,13 @@ public sealed class ScreenAutoplay : Behaviour
         }
 
         Revive(now);
+        if (_replay is not null && _replay.IsOpen)
+        {
+            // Someone watches the replay: the screen waits for them to close it.
+            _since = now;
+            return;
+        }
+
         if (waited >= ResultSeconds && (_complete is not null || _fail is not null))
         {
             _done = true;

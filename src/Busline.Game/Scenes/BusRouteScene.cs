@@ -48,6 +48,7 @@ public static class BusRouteScene
         link.file = options.Settings;
         link.views = options.Views;
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
+        Hints.HintsScreen.Build(runtime);
         // The demo driver needs 66 s for the shortest route, more than the shortest draw, so the clock is the player's only.
         if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy
             && chosen >= 1 && chosen <= sheets.Count && sheets[chosen - 1].Clocked)

@@ -79,7 +79,7 @@ public static class LevelScreen
         horn.Loop = true;
         horn.Volume = 0.6f;
         keys.AddComponent<DriverKeys>().horn = horn;
-        Aids.AidsScreen.Build(runtime, screen.Transform);
+        Aids.AidsScreen.Build(runtime, screen.Transform, element);
         return groups;
     }
 

@@ -17,6 +17,10 @@ public static class LevelSelectScene
     /// <summary>Levels per theme.</summary>
     public const int LevelCount = 10;
 
+    private const float FirstSlot = 240f;
+    private const float CardWidth = 280f;
+    private const float CardHeight = 330f;
+
     /// <summary>Builds "LevelSelection" (desert) or "LevelSelection1" (snow); on autoplay the demo player starts the newest open level.</summary>
     public static void Build(Runtime runtime, bool snow, bool autoplay = false)
     {
@@ -45,7 +49,8 @@ public static class LevelSelectScene
         UiElement.AddTo(title, TopCenter, new Vector2(0f, -36f), new Vector2(800f, 100f));
         Text(runtime, title.Transform, "TitleText", snow ? "Snow levels" : "Desert levels", Center, Vector2.Zero, new Vector2(800f, 100f), 72f);
 
-        // The strip: level 1 sits at the first slot when the content is at x = 0.
+        // The strip: level 1 sits at the first slot when the content is at x = 0; three desert
+        // cards fit between the arrows on the 1280-wide reference screen.
         int step = snow ? 500 : 400;
         var strip = new SceneObject(runtime, "LevelStrip", ui);
         UiElement.AddTo(strip, new Vector2(0f, 0.5f), new Vector2(0f, 10f), new Vector2(10f, 10f));
@@ -64,7 +69,7 @@ public static class LevelSelectScene
         UiButton? first = null;
         for (int n = 1; n <= LevelCount; n++)
         {
-            var card = LevelCard(runtime, content.Transform, n, snow, new Vector2(250f + ((n - 1) * step), 0f), screen, out var lockIcon);
+            var card = LevelCard(runtime, content.Transform, n, snow, new Vector2(FirstSlot + ((n - 1) * step), 0f), screen, out var lockIcon);
             first ??= card.GetComponent<UiButton>();
             if (lockIcon is not null)
             {
@@ -76,8 +81,8 @@ public static class LevelSelectScene
         scroll.content = content;
         scroll.step = step;
         scroll.levels = LevelCount;
-        Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Prev));
-        Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-20f, 10f), new Vector2(84f, 120f), PopupFace, root, nameof(LevelListScroll.Next));
+        Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(16f, 10f), new Vector2(64f, 120f), PopupFace, root, nameof(LevelListScroll.Prev));
+        Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-16f, 10f), new Vector2(64f, 120f), PopupFace, root, nameof(LevelListScroll.Next));
 
         screen.home = Button(runtime, ui, "HomeButton", "Home", MenuIcons.Home, BottomCenter, new Vector2(-390f, 30f), new Vector2(240f, 76f), Slate, root, nameof(Levelbtns.Home));
         screen.store = Button(runtime, ui, "StoreButton", "Store", MenuIcons.Store, BottomCenter, new Vector2(-130f, 30f), new Vector2(240f, 76f), Orange, root, nameof(Levelbtns.Store));
@@ -91,7 +96,7 @@ public static class LevelSelectScene
     private static SceneObject LevelCard(Runtime runtime, Transform content, int level, bool snow, Vector2 position, Levelbtns screen, out SceneObject? lockIcon)
     {
         var face = snow ? new Color(0.2f, 0.4f, 0.66f, 0.97f) : new Color(0.62f, 0.34f, 0.14f, 0.97f);
-        var card = Button(runtime, content, $"Level{level}", string.Empty, null, new Vector2(0f, 0.5f), position - new Vector2(150f, 0f), new Vector2(300f, 330f),
+        var card = Button(runtime, content, $"Level{level}", string.Empty, null, new Vector2(0f, 0.5f), position - new Vector2(CardWidth / 2f, 0f), new Vector2(CardWidth, CardHeight),
             face, screen.SceneObject, nameof(LevelButton.Press));
         var press = card.GetComponent<UiButton>()!;
         press.OnClick.Clear();
@@ -100,26 +105,33 @@ public static class LevelSelectScene
         number.screen = screen;
         number.level = level;
         var t = card.Transform;
-        Text(runtime, t, "Caption", "LEVEL", TopCenter, new Vector2(0f, -20f), new Vector2(280f, 44f), 34f);
-        Text(runtime, t, "Number", level.ToString(CultureInfo.InvariantCulture), Center, new Vector2(0f, 20f), new Vector2(280f, 140f), 120f);
+        Text(runtime, t, "Caption", "LEVEL", TopCenter, new Vector2(0f, -16f), new Vector2(260f, 40f), 32f);
+        Text(runtime, t, "Number", level.ToString(CultureInfo.InvariantCulture), Center, new Vector2(0f, 38f), new Vector2(260f, 120f), 106f);
         var stars = card.AddComponent<LevelStars>();
         stars.level = level;
         stars.snow = snow;
         stars.goldStars = new SceneObject?[3];
         for (int s = 0; s < 3; s++)
         {
-            var at = new Vector2((s - 1) * 70f, 40f);
-            Icon(runtime, t, $"StarSlot{s}", MenuIcons.StarEmpty, BottomCenter, at, new Vector2(60f, 60f));
-            stars.goldStars[s] = Icon(runtime, t, $"Star{s}", MenuIcons.Star, BottomCenter, at, new Vector2(60f, 60f)).SceneObject;
+            var at = new Vector2((s - 1) * 62f, 80f);
+            Icon(runtime, t, $"StarSlot{s}", MenuIcons.StarEmpty, BottomCenter, at, new Vector2(52f, 52f));
+            stars.goldStars[s] = Icon(runtime, t, $"Star{s}", MenuIcons.Star, BottomCenter, at, new Vector2(52f, 52f)).SceneObject;
         }
+
+        // The records, small under the stars; their own behaviour hides them until the level is won.
+        var records = card.AddComponent<LevelCardRecords>();
+        records.level = level;
+        records.snow = snow;
+        records.timeText = Text(runtime, t, "BestTime", string.Empty, BottomCenter, new Vector2(0f, 44f), new Vector2(260f, 30f), 24f);
+        records.parkingText = Text(runtime, t, "BestParking", string.Empty, BottomCenter, new Vector2(0f, 14f), new Vector2(260f, 30f), 24f);
 
         lockIcon = null;
         if (level > 1)
         {
             // A dark cover with a padlock; the screen hides it once the level is open.
-            var cover = Panel(runtime, t, "Lock", Center, Vector2.Zero, new Vector2(300f, 330f), new Color(0.05f, 0.05f, 0.08f, 0.72f), 26f);
+            var cover = Panel(runtime, t, "Lock", Center, Vector2.Zero, new Vector2(CardWidth, CardHeight), new Color(0.05f, 0.05f, 0.08f, 0.72f), 26f);
             cover.GetComponent<UiImage>()!.CatchesTouches = false;
-            Icon(runtime, cover.Transform, "Padlock", MenuIcons.Lock, Center, new Vector2(0f, 10f), new Vector2(120f, 120f));
+            Icon(runtime, cover.Transform, "Padlock", MenuIcons.Lock, Center, new Vector2(0f, 36f), new Vector2(110f, 110f));
             lockIcon = cover;
         }
 

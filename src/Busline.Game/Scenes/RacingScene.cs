@@ -36,6 +36,8 @@ public static class RacingScene
         // An arena has no goal to point the way to; its counter and clock take the place.
         screen.Transform.Find("Goal")?.Owner.SetActive(false);
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("Time is up!", HelpText, BusLevel: false));
+        screen.SceneObject.GetComponentInChildren<Aids.RunClock>()!.kind = Aids.LevelRecords.RunKind.Arena;
+        Aids.ArenaRecordLine.AddTo(runtime, panels.FailPanel.Transform.Find("Panel")!, new Vector2(0f, -160f));
         BusRouteScene.Camera(runtime, LevelTheme.Desert);
 
         var sheets = ArenaSheets.All;

@@ -48,6 +48,7 @@ public static class ResultScenes
         complete.Homebtn = MenuKit.Button(runtime, canvas.Transform, "Home", "HOME", null, Bottom, new Vector2(345f, 40f), new Vector2(210f, 76f), MenuKit.Red, owner, nameof(Complete.Home), fontSize: 30f);
         canvas.GetComponent<Canvas>()!.FirstFocus = complete.Nextbtn.GetComponent<UiButton>();
 
+        complete.replay = ReplayPanel.AddTo(runtime, canvas.Transform);
         complete.rateuspopup = RatePopup(runtime, canvas);
         Autoplay(runtime, options);
         return complete;

@@ -26,6 +26,9 @@ public static class SettingsScene
     private const float RowHeight = SettingsPanel.RowHeight - 6f;
     private const string Waiting = "press...";
 
+    // The tabs share the narrowest width a layout keeps (at the largest UI size).
+    private static readonly float TabSpacing = MathF.Min(225f, (Engine.UI.UiSystem.MinReferenceWidth - 20f) / SettingsTexts.Tabs.Length);
+
     // The key rows' slots: two keys and the pad button, from the row's middle.
     private static readonly float[] SlotX = [40f, 215f, 385f];
     private static readonly float[] SlotWidth = [160f, 160f, 140f];
@@ -59,7 +62,7 @@ public static class SettingsScene
         {
             int tab = t;
             tabs[t] = Button(runtime, root.Transform, $"Tab{SettingsTexts.Tabs[t]}", SettingsTexts.Tabs[t], MenuKit.TopCenter,
-                new Vector2((t - ((tabs.Length - 1) * 0.5f)) * 225f, -92f), new Vector2(210f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
+                new Vector2((t - ((tabs.Length - 1) * 0.5f)) * TabSpacing, -92f), new Vector2(TabSpacing - 10f, 56f), MenuKit.Blue, () => panel.ShowTab(tab), out _);
         }
 
         panel.tabButtons = tabs;
@@ -68,6 +71,7 @@ public static class SettingsScene
         panel.AddTab(ControlRows(runtime, root.Transform, panel));
         panel.AddTab(KeyRows(runtime, root.Transform, panel));
         panel.AddTab(CameraRows(runtime, root.Transform, panel, views ?? new ViewSettingsStore(ViewSettings.Default)));
+        panel.AddTab(AidRows(runtime, root.Transform, panel, ownScene));
 
         panel.status = MenuKit.Text(runtime, root.Transform, "Status", string.Empty, MenuKit.BottomCenter, new Vector2(0f, 92f), new Vector2(940f, 34f), 24f);
         var back = Button(runtime, root.Transform, "Back", "Back", MenuKit.BottomCenter, new Vector2(0f, 20f), new Vector2(240f, 62f), MenuKit.Orange, panel.Back, out _);
@@ -125,6 +129,33 @@ public static class SettingsScene
                 RumbleStrength = Math.Clamp(MathF.Round((v.RumbleStrength + (step * 0.1f)) * 10f) / 10f, 0.1f, 1f),
             })),
         ];
+    }
+
+    /// <summary>
+    /// The player aids, on or off, in the same preferences the aids read as a level starts. Over a
+    /// level they only show: the level's records are tagged with the aids it was played with.
+    /// </summary>
+    private static List<SettingsRow> AidRows(Runtime runtime, Transform parent, SettingsPanel panel, bool ownScene)
+    {
+        var prefs = runtime.Preferences;
+        var rows = new List<SettingsRow>();
+        if (!ownScene)
+        {
+            var note = Row(runtime, parent, "AidsNote");
+            MenuKit.Text(runtime, note.Transform, "Label", "Aids are switched between levels: Settings on the main menu", new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(900f, RowHeight), 24f);
+            rows.Add(new SettingsRow(note, static () => { }));
+        }
+
+        foreach (var (name, key) in SettingsTexts.AidSwitches)
+        {
+            Func<string> value = () => SettingsTexts.OnOff(Aids.AidKeys.IsOn(prefs, key));
+            rows.Add(ownScene
+                ? ValueRow(runtime, parent, panel, name, value, _ => prefs.SetInt(key, Aids.AidKeys.IsOn(prefs, key) ? 1 : 0))
+                : ShownRow(runtime, parent, name, value));
+        }
+
+        return rows;
     }
 
     private static List<SettingsRow> DisplayRows(Runtime runtime, Transform parent, SettingsPanel panel)
@@ -253,10 +284,8 @@ public static class SettingsScene
     /// <summary>A setting with arrows either side of its value; each arrow steps it (−1 or 1) and the change is applied and saved.</summary>
     private static SettingsRow ValueRow(Runtime runtime, Transform parent, SettingsPanel panel, string label, Func<string> value, Action<int> step)
     {
-        var obj = Row(runtime, parent, label);
-        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, RowHeight), 27f, TextAlignment.MiddleLeft);
-        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(255f, 0f), new Vector2(270f, RowHeight), 25f);
-        var row = new SettingsRow(obj, () => shown.Text = value());
+        var row = ShownRow(runtime, parent, label, value);
+        var obj = row.Root;
         row.Buttons.Add(Button(runtime, obj.Transform, "Less", "<", MenuKit.Center, new Vector2(90f, 0f), new Vector2(56f, RowHeight), MenuKit.Grey, () =>
         {
             step(-1);
@@ -268,6 +297,15 @@ public static class SettingsScene
             panel.Changed();
         }, out _));
         return row;
+    }
+
+    /// <summary>A setting shown with no arrows.</summary>
+    private static SettingsRow ShownRow(Runtime runtime, Transform parent, string label, Func<string> value)
+    {
+        var obj = Row(runtime, parent, label);
+        MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, RowHeight), 27f, TextAlignment.MiddleLeft);
+        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(255f, 0f), new Vector2(270f, RowHeight), 25f);
+        return new SettingsRow(obj, () => shown.Text = value());
     }
 
     private static SettingsRow ActionRow(Runtime runtime, Transform parent, SettingsPanel panel, string label, string button, Action act)

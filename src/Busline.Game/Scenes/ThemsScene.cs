@@ -31,7 +31,7 @@ public static class ThemsScene
         run.relCameraPosMag = 16f;
         run.SceneObject.AddComponent<TruckOnGround>().ground = course.Ground;
 
-        LevelScreen.Build(runtime);
+        LevelScreen.Build(runtime).SceneObject.GetComponentInChildren<Aids.RunClock>()!.kind = Aids.LevelRecords.RunKind.TruckRun;
         EngineSounds(runtime);
 
         // The clock sits where the gear readout would; the gear goes beside the distance to the finish.
@@ -48,11 +48,13 @@ public static class ThemsScene
         (pause.pausePanel, var pauseCard) = TruckScreens.Popup(runtime, "PausePanel", "PAUSED", new Vector2(460f, 420f), pause.SceneObject, nameof(TruckPause.Resume));
         Buttons(runtime, pauseCard, ("Resume", pause.SceneObject, nameof(TruckPause.Resume)), ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
-        (end.winPanel, var winCard) = TruckScreens.Popup(runtime, "WinPanel", "DELIVERED!", new Vector2(520f, 500f), end.SceneObject, nameof(TruckRunEnd.Trucks));
+        (end.winPanel, var winCard) = TruckScreens.Popup(runtime, "WinPanel", "DELIVERED!", new Vector2(520f, 550f), end.SceneObject, nameof(TruckRunEnd.Trucks));
         end.resultText = Text(runtime, winCard, "Result", string.Empty, TopCenter, new Vector2(0f, -100f), new Vector2(460f, 100f), 36f);
+        end.recordText = RecordLine(runtime, winCard, -206f);
         Buttons(runtime, winCard, ("Trucks", end.SceneObject, nameof(TruckRunEnd.Trucks)), ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
         (end.failPanel, var failCard) = TruckScreens.Popup(runtime, "FailPanel", "TIME UP", new Vector2(460f, 340f), end.SceneObject, nameof(TruckRunEnd.Home));
+        end.failRecordText = RecordLine(runtime, failCard, -100f);
         Buttons(runtime, failCard, ("Retry", end.SceneObject, nameof(TruckRunEnd.Retry)), ("Home", end.SceneObject, nameof(TruckRunEnd.Home)));
 
         if (options.Autoplay)
@@ -74,6 +76,14 @@ public static class ThemsScene
         var canvas = keys.AddComponent<Canvas>();
         canvas.Navigable = true;
         canvas.OnBack.Add(pause, nameof(TruckPause.Pause));
+    }
+
+    /// <summary>A records line in gold under a card's title or result.</summary>
+    private static UiText RecordLine(Runtime runtime, Transform card, float y)
+    {
+        var line = Text(runtime, card, "RecordsLine", string.Empty, TopCenter, new Vector2(0f, y), new Vector2(480f, 40f), 26f);
+        line.Color = new Color(1f, 0.84f, 0.3f);
+        return line;
     }
 
     /// <summary>Buttons stacked down a card from under its title.</summary>

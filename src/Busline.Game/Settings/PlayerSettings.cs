@@ -152,6 +152,9 @@ public static class PlayerSettings
 
     private static void ReadControls(JsonElement controls, InputBindings bindings, List<string> bad)
     {
+        // Actions newer than the file keep their defaults, less any key or button the player gave another.
+        var newKeyActions = new List<InputAction>();
+        var newPadActions = new List<InputAction>();
         if (Number(controls, "steerSensitivity", InputBindings.MinSensitivity, InputBindings.MaxSensitivity, bad, "controls.") is { } s)
         {
             bindings.SteerSensitivity = s;
@@ -168,6 +171,7 @@ public static class PlayerSettings
             {
                 if (!keys.TryGetProperty(action.ToString(), out var list))
                 {
+                    newKeyActions.Add(action);
                     continue;
                 }
 
@@ -181,6 +185,11 @@ public static class PlayerSettings
                 bindings.SetKey(action, 0, first);
                 bindings.SetKey(action, 1, second);
             }
+
+            foreach (var action in newKeyActions)
+            {
+                FreeNewKeys(bindings, action);
+            }
         }
 
         if (Child(controls, "gamepad", bad) is { } pad)
@@ -189,6 +198,7 @@ public static class PlayerSettings
             {
                 if (!pad.TryGetProperty(action.ToString(), out var value))
                 {
+                    newPadActions.Add(action);
                     continue;
                 }
 
@@ -205,6 +215,27 @@ public static class PlayerSettings
                 {
                     bad.Add($"gamepad button of {action} is not a button name");
                 }
+            }
+
+            foreach (var action in newPadActions)
+            {
+                if (bindings.GetButton(action) is { } button && InputBindings.Actions.Any(other => other != action && bindings.GetButton(other) == button))
+                {
+                    bindings.SetButton(action, null);
+                }
+            }
+        }
+    }
+
+    /// <summary>Empties each default key slot of <paramref name="action"/> that another action holds.</summary>
+    private static void FreeNewKeys(InputBindings bindings, InputAction action)
+    {
+        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        {
+            var key = bindings.GetKey(action, slot);
+            if (InputBindings.Actions.Any(other => other != action && bindings.HasKey(other, key)))
+            {
+                bindings.SetKey(action, slot, Key.None);
             }
         }
     }

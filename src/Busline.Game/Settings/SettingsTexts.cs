@@ -7,7 +7,23 @@ namespace Busline.Game.Settings;
 public static class SettingsTexts
 {
     /// <summary>The tabs, in order.</summary>
-    public static readonly string[] Tabs = ["Audio", "Display", "Controls", "Keys", "Camera"];
+    public static readonly string[] Tabs = ["Audio", "Display", "Controls", "Keys", "Camera", "Aids"];
+
+    /// <summary>The player aids a row switches on and off: each row's name and the preference that holds 1 while it is off.</summary>
+    public static readonly (string Name, string OffKey)[] AidSwitches =
+    [
+        ("Docking guide and sonar", Aids.AidKeys.GuideOff),
+        ("Parking score at each stop", Aids.AidKeys.ScoreOff),
+        ("Show me parking", Aids.AidKeys.ShowMeOff),
+        ("Comfort meter", Aids.AidKeys.ComfortOff),
+        ("Small map", Aids.AidKeys.MapOff),
+        ("Marker at the edge toward the goal", Aids.AidKeys.EdgeMarkerOff),
+        ("Arrow to the nearest car (arenas)", Aids.AidKeys.RamArrowOff),
+        ("Approach replay after a level", Aids.AidKeys.ReplayOff),
+
+        // Seen through or skipped, the hints are off; switched on here they come again.
+        ("Hints on the first level", Hints.FirstLevelHints.DoneKey),
+    ];
 
     /// <summary>Keys a player may bind: all but Esc (back), Backspace (empties a slot) and F11/F12 (the window's).</summary>
     public static readonly Key[] BindableKeys = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Escape or Key.Backspace or Key.F11 or Key.F12))];
@@ -39,7 +55,8 @@ public static class SettingsTexts
         InputAction.ResetVehicle => "Back on road",
         InputAction.Retry => "Retry level",
         InputAction.CycleCamera => "Change camera",
-        _ => "Look back",
+        InputAction.LookBack => "Look back",
+        _ => "Show me",
     };
 
     /// <summary>A display mode's name.</summary>

@@ -25,7 +25,7 @@ public sealed class MenuGUI_FT : Behaviour
     // Prices and unlock keys by truck number - 1; truck 1 is free and has no key.
     private static readonly int[] Prices = [0, 10000, 15000, 20000, 25000];
     private static readonly string?[] UnlockKeys = [null, gameEnum.Truck2UnLocked, gameEnum.Truck3UnLocked, gameEnum.Truck4UnLocked, gameEnum.Truck5UnLocked];
-    private static readonly string[] TruckNames = ["truck1", "truck2", "truck3", "truck4", "truck5"];
+    internal static readonly string[] TruckNames = ["truck1", "truck2", "truck3", "truck4", "truck5"];
 
     /// <summary>The truck shown, 1 to 5.</summary>
     public int TruckCount = 1;

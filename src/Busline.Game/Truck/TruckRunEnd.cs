@@ -27,6 +27,12 @@ public sealed class TruckRunEnd : Behaviour
     /// <summary>The result panel's text: the time taken and the dollars earned.</summary>
     public UiText? resultText;
 
+    /// <summary>The result panel's records line: a new best, or the times to beat.</summary>
+    public UiText? recordText;
+
+    /// <summary>The fail panel's records line: the times to beat.</summary>
+    public UiText? failRecordText;
+
     /// <summary>Truck dollars for any finish in time.</summary>
     public int finishReward = 500;
 
@@ -88,6 +94,11 @@ public sealed class TruckRunEnd : Behaviour
             Result = TruckRunResult.TimeUp;
             Runtime.Log.Info("truck run out of time");
             HoldTruck();
+            if (failRecordText is not null)
+            {
+                failRecordText.Text = TruckRunRecord.Standing(Runtime.Preferences, newsmoothfollow.selectedtruck);
+            }
+
             failPanel?.SetActive(true);
         }
     }
@@ -122,6 +133,11 @@ public sealed class TruckRunEnd : Behaviour
         {
             int whole = (int)MathF.Ceiling(TimeTaken);
             resultText.Text = string.Create(CultureInfo.InvariantCulture, $"Time {whole / 60:00}:{whole % 60:00}\n+{Reward} $");
+        }
+
+        if (recordText is not null)
+        {
+            recordText.Text = TruckRunRecord.Finished(prefs, newsmoothfollow.selectedtruck, TimeTaken);
         }
 
         winPanel?.SetActive(true);

@@ -27,6 +27,7 @@ public sealed class WindowHost
     private float _toastLeft;
     private int _drawnScene = -1;
     private volatile bool _interrupted;
+    private StrayCaptures? _strayCaptures;
 
     /// <summary>A host for a runtime whose start scene is open.</summary>
     public WindowHost(Runtime runtime, DataFolder folder, CommandLineOptions options)
@@ -63,6 +64,7 @@ public sealed class WindowHost
         }
 
         var wanted = (Width: width, Height: height);
+        StrayCaptures captures;
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
             if (noDisplay is not null)
@@ -76,9 +78,11 @@ public sealed class WindowHost
             (width, height) = WindowFit.Into((width, height), probe.ScreenSize);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, "Busline");
+            captures = StrayCaptures.OpenWindow(() => Raylib.InitWindow(width, height, "Busline"));
         }
 
+        using var strayCaptures = captures;
+        _strayCaptures = captures;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");
@@ -218,6 +222,7 @@ public sealed class WindowHost
             bool last = closing || elapsed >= seconds - 1e-9;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
+                _strayCaptures?.Clear();
                 SaveScreenshot(Screenshots.NextPath(_folder.Directory, DateTime.Now), announce: true);
             }
 

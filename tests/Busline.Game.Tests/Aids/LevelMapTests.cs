@@ -4,6 +4,7 @@ using Busline.Engine.Hosting;
 using Busline.Engine.UI;
 using Busline.Engine.Vehicles;
 using Busline.Game.Aids;
+using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
 using Busline.Game.Tests.Scenes;
@@ -63,6 +64,51 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void TheCrossStreetsAreLaidWhereTheJunctionsTrafficDrives()
+    {
+        ThemeScenes.Open(_game, theme: 1, level: 3, bus: 0);
+        var host = new HeadlessHost(_game.Runtime, 0.02f);
+        host.StepSeconds(6f);
+        var map = _game.Runtime.FindComponent<LevelMap>()!;
+        var junctions = new List<TrafficJunction>();
+        _game.Runtime.FindComponent<LevelRoute>()!.SceneObject.GetComponentsInChildren(junctions);
+        var crossings = Laid(map, "CrossRoad");
+        Assert.NotEmpty(junctions);
+        Assert.Equal(junctions.Count, crossings.Count);
+
+        // Each runs through its junction, along its cross street.
+        foreach (var junction in junctions)
+        {
+            var at = map.Projection.ToMap(junction.Transform.Position);
+            var across = Vector2.Normalize(map.Projection.ToMap(junction.Transform.Position + junction.Transform.Right) - at);
+            Assert.Contains(crossings, line => Distance(line, at) < 1f && MathF.Abs(Vector2.Dot(Along(line), across)) > 0.999f);
+        }
+
+        // The traffic's dots lie on them, give or take the turning loops at their ends.
+        float slack = (9f * map.Projection.Scale) + 1.5f;
+        var dots = map.dots.Where(d => d.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(dots);
+        Assert.All(dots, dot => Assert.Contains(crossings, line => Distance(line, dot.Position) < slack));
+    }
+
+    [Fact]
+    public void ARunWithoutStopsShowsItsFinishAsAFlagInsideTheMap()
+    {
+        ThemeScenes.Open(_game, theme: 0, level: 3, bus: 0);
+        var host = new HeadlessHost(_game.Runtime, 0.02f);
+        host.StepSeconds(1f);
+        var map = _game.Runtime.FindComponent<LevelMap>()!;
+        var route = _game.Runtime.FindComponent<LevelRoute>()!;
+        Assert.Equal(0, route.StopCount);
+        Assert.Empty(Laid(map, "Stop"));
+
+        var flag = Assert.Single(Laid(map, "Finish"));
+        var finish = map.Projection.ToMap(route.Transform.TransformPoint(route.Drives[^1].Center));
+        Assert.Equal(finish, flag.Position);
+        Assert.InRange(flag.Position.Y + flag.Size.Y, 0f, map.panel!.Size.Y);
+    }
+
+    [Fact]
     public void OnTheMapTheAidsAllocateNothingFrameByFrame()
     {
         var (host, map) = FirstLevel();
@@ -89,18 +135,36 @@ public class LevelMapTests
         Assert.Empty(map.roads!.Transform.Children);
     }
 
-    private static List<UiElement> Stops(LevelMap map)
+    private static List<UiElement> Stops(LevelMap map) => Laid(map, "Stop");
+
+    private static List<UiElement> Laid(LevelMap map, string name)
     {
-        var stops = new List<UiElement>();
+        var laid = new List<UiElement>();
         foreach (var child in map.roads!.Transform.Children)
         {
-            if (child.Owner.Name == "Stop" && child.Owner.IsAlive)
+            if (child.Owner.Name == name && child.Owner.IsAlive)
             {
-                stops.Add(child.Owner.GetComponent<UiElement>()!);
+                laid.Add(child.Owner.GetComponent<UiElement>()!);
             }
         }
 
-        return stops;
+        return laid;
+    }
+
+    private static Vector2 Along(UiElement line)
+    {
+        float turn = line.Transform.LocalEulerAngles.Z * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(turn), MathF.Sin(turn));
+    }
+
+    /// <summary>How far a map point is from a laid line, its ends included.</summary>
+    private static float Distance(UiElement line, Vector2 point)
+    {
+        var along = Along(line);
+        float half = (line.Size.X - line.Size.Y) * 0.5f;
+        var from = point - line.Position;
+        float t = Math.Clamp(Vector2.Dot(from, along), -half, half);
+        return Vector2.Distance(from, along * t);
     }
 
     /// <summary>The first snow level as a player finds it, its help closed.</summary>

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Busline.Engine.Core;
+using Busline.Engine.Hosting;
+using Busline.Engine.UI;
 using Busline.Game.Aids;
+using Busline.Game.Rules;
+using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Aids;
 
+[Collection(GameTestCollection.Name)]
 public class OffScreenMarkerTests
 {
     /// <summary>
@@ -28,4 +34,77 @@ public class OffScreenMarkerTests
             Assert.Equal(angle, turn, 1);
         }
     }
+
+    /// <summary>
+    /// A screen whose marker keeps 590 by 310 from the middle, 30 clear of a panel at the left from
+    /// (−600, −50) to (−500, 80) and, in some cases, a second one under it from (−600, −310) to (−400, −90).
+    /// </summary>
+    [Theory]
+    [InlineData(false, -590f, 0f, -590f, -80f)] // at its height: to the nearer end, below
+    [InlineData(false, -590f, 60f, -590f, 110f)] // nearer its top: above
+    [InlineData(false, -590f, 200f, -590f, 200f)] // above it already: where it was
+    [InlineData(false, 590f, 0f, 590f, 0f)] // the other side: untouched
+    [InlineData(true, -590f, 0f, -590f, 110f)] // below is the other panel: above, though farther
+    [InlineData(true, -590f, -200f, -590f, 110f)] // on the lower one: up past both
+    [InlineData(true, -500f, -310f, -370f, -310f)] // on the bottom edge under the lower one: sideways
+    public void TheMarkerSlidesAlongItsEdgeOffThePanels(bool two, float x, float y, float toX, float toY)
+    {
+        (Vector2, Vector2)[] panels = two
+            ? [(new(-600f, -50f), new(-500f, 80f)), (new(-600f, -310f), new(-400f, -90f))]
+            : [(new(-600f, -50f), new(-500f, 80f))];
+        var at = OffScreenMarker.SlideOff(new Vector2(x, y), new Vector2(590f, 310f), 30f, panels);
+        Assert.Equal(new Vector2(toX, toY), at);
+    }
+
+    [Fact]
+    public void WithNoPlaceClearOnItsEdgeTheMarkerStays()
+    {
+        (Vector2, Vector2)[] tall = [(new(-600f, -400f), new(-500f, 400f))];
+        Assert.Equal(new Vector2(-590f, 0f), OffScreenMarker.SlideOff(new Vector2(-590f, 0f), new Vector2(590f, 310f), 30f, tall));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    public void WithTheGoalToTheLeftTheMarkerKeepsOffTheComfortPanel(int width, int height)
+    {
+        var game = new GameFixture();
+        game.Runtime.Screen.Width = width;
+        game.Runtime.Screen.Height = height;
+        ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+
+        // Turned east, the bus has its first stop to the north: on its left, level with the panel.
+        game.Runtime.FindWithTag("Player")!.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        host.StepSeconds(2f);
+        var edge = game.Runtime.FindComponent<OffScreenMarker>()!;
+        Assert.True(edge.marker!.SceneObject.ActiveSelf);
+        var (marker, panel) = Rects(game.Runtime, edge);
+        Assert.True(marker.X < width * 0.1f, $"the marker at {marker} is not at the left edge");
+        Assert.False(Overlap(marker, panel), $"the marker {marker} covers the comfort panel {panel}");
+        var wheel = Rect(game.Runtime, game.Runtime.Find("SteeringWheel")!);
+        Assert.False(Overlap(marker, wheel), $"the marker {marker} covers the steering wheel {wheel}");
+
+        // Without the panel to keep off, the same goal puts the marker on it.
+        var keep = edge.keepClear;
+        edge.keepClear = [];
+        host.Step();
+        (marker, panel) = Rects(game.Runtime, edge);
+        Assert.True(Overlap(marker, panel), $"the fixture no longer puts the marker {marker} on the panel {panel}");
+        edge.keepClear = keep;
+    }
+
+    private static (GuiRect Marker, GuiRect Panel) Rects(Runtime runtime, OffScreenMarker edge) =>
+        (Rect(runtime, edge.marker!.SceneObject), Rect(runtime, runtime.Find("ComfortPanel")!));
+
+    /// <summary>Where an object's graphic is drawn in this frame's layout.</summary>
+    private static GuiRect Rect(Runtime runtime, SceneObject obj)
+    {
+        runtime.Ui.Layout();
+        return runtime.Ui.Items.First(item => item.Graphic.SceneObject == obj).Rect;
+    }
+
+    private static bool Overlap(GuiRect a, GuiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -1,4 +1,5 @@
 using Busline.Engine.Hosting;
+using Busline.Engine.Input;
 using Busline.Engine.Physics;
 using Busline.Engine.Vehicles;
 using Busline.Game.Aids;
@@ -81,5 +82,56 @@ public class ShowMeParkingTests
         Assert.Equal(0, ParkingScores.ShowingStop);
         Assert.Null(vehicle.SceneObject.GetComponent<Autopilot>());
         Assert.Equal(default, vehicle.Controls.Read());
+    }
+
+    [Fact]
+    public void ItFollowsItsBindingAndTheButtonNamesTheKeyOrPadButtonInHand()
+    {
+        var game = new GameFixture();
+        ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+        host.Step(2);
+        var input = game.Runtime.Input;
+        var showMe = game.Runtime.FindComponent<ShowMeParking>()!;
+        Assert.Equal("SHOW ME (T)", showMe.label!.Text);
+
+        // Bound anew, the old key does nothing and the new one starts it.
+        input.Bindings.SetKey(InputAction.ShowMe, 0, Key.Y);
+        Tap(host, () => input.FeedKey(Key.T, true), () => input.FeedKey(Key.T, false));
+        Assert.Equal(0, showMe.ParkingAt);
+        Assert.Equal("SHOW ME (Y)", showMe.label.Text);
+        Tap(host, () => input.FeedKey(Key.Y, true), () => input.FeedKey(Key.Y, false));
+        Assert.Equal(1, showMe.ParkingAt);
+        Assert.Equal("TAKE OVER (Y)", showMe.label.Text);
+
+        // The pad's own button hands back, and from then on the button names it.
+        var axes = new float[Enum.GetValues<GamepadAxis>().Length];
+        var buttons = new bool[Enum.GetValues<GamepadButton>().Length];
+        var bumper = input.Bindings.GetButton(InputAction.ShowMe)!.Value;
+        Tap(host, () =>
+        {
+            buttons[(int)bumper] = true;
+            input.FeedGamepad(true, axes, buttons, "Xbox Wireless Controller");
+        }, () =>
+        {
+            buttons[(int)bumper] = false;
+            input.FeedGamepad(true, axes, buttons);
+        });
+        Assert.Equal(0, showMe.ParkingAt);
+        Assert.Equal("SHOW ME (LB)", showMe.label.Text);
+
+        // A key again, and the key is named.
+        Tap(host, () => input.FeedKey(Key.Left, true), () => input.FeedKey(Key.Left, false));
+        Assert.Equal("SHOW ME (Y)", showMe.label.Text);
+    }
+
+    private static void Tap(HeadlessHost host, Action down, Action up)
+    {
+        down();
+        host.Step();
+        up();
+        host.Step();
     }
 }

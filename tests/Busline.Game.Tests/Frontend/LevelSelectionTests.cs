@@ -1,3 +1,5 @@
+using Busline.Engine.Preferences;
+using Busline.Game.Aids;
 using Busline.Game.Core;
 using Busline.Game.Frontend;
 
@@ -56,6 +58,37 @@ public class LevelSelectionTests
         Assert.Equal(starts && mode == 1 ? level : 0, game.Prefs.GetInt(PrefKeys.SnowLevels));
     }
 
+    [Theory]
+    [InlineData(1, "Best 1:35.3", "Parking 187 pts", 2)]
+    [InlineData(2, "Best 48.0 s", null, 3)] // a run to a finish: no stops to park at
+    [InlineData(3, null, null, 3)] // won before records were kept
+    [InlineData(5, null, null, 0)] // open, never won
+    [InlineData(6, null, null, 0)] // a record, but the level is locked
+    public void EachLevelCardShowsTheRecordsOfItsOwnLevelOnceWon(int level, string? time, string? parking, int goldStars)
+    {
+        var game = FrontendGame.OpenAt(SceneNames.LevelSelection1, g =>
+        {
+            g.Prefs.SetInt(PrefKeys.ifDesertMode, 1);
+            g.Prefs.SetInt(PrefKeys.TotalLevelsUnlocked1, 5);
+            Record(g.Prefs, LevelRecords.Kind.Time, 1, 953);
+            Record(g.Prefs, LevelRecords.Kind.Parking, 1, 187);
+            Record(g.Prefs, LevelRecords.Kind.Stars, 1, 2);
+            Record(g.Prefs, LevelRecords.Kind.Time, 2, 480);
+            Record(g.Prefs, LevelRecords.Kind.Stars, 2, 3);
+            Record(g.Prefs, LevelRecords.Kind.Time, 6, 700);
+
+            // The desert's level of the same number has records of its own, never shown here.
+            g.Prefs.SetInt(LevelRecords.Key(LevelRecords.Kind.Time, desert: true, level), 111);
+            g.Prefs.SetInt(LevelRecords.Key(LevelRecords.Kind.Time, desert: true, level) + "Aids", 0);
+        });
+
+        var card = game.Runtime.Find($"Level{level}")!;
+        var records = card.GetComponent<LevelCardRecords>()!;
+        Assert.Equal(time, records.timeText!.SceneObject.ActiveSelf ? records.timeText.Text : null);
+        Assert.Equal(parking, records.parkingText!.SceneObject.ActiveSelf ? records.parkingText.Text : null);
+        Assert.Equal(goldStars, card.GetComponent<LevelStars>()!.goldStars.Count(s => s!.ActiveSelf));
+    }
+
     [Fact]
     public void TheOfferOpensEveryLevelOfBothThemesAndHidesTheLocksAtOnce()
     {
@@ -85,5 +118,12 @@ public class LevelSelectionTests
 
         game.Host.StepSeconds(0.5);
         Assert.Equal(-2800f, content.LocalPosition.X, 0.01f);
+    }
+
+    private static void Record(IPreferences prefs, LevelRecords.Kind kind, int level, int value)
+    {
+        string key = LevelRecords.Key(kind, desert: false, level);
+        prefs.SetInt(key, value);
+        prefs.SetInt(key + "Aids", LevelRecords.GuideTag);
     }
 }

@@ -114,6 +114,24 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((Key.I, Key.None), (runtime.Input.Bindings.GetKey(InputAction.Throttle, 0), runtime.Input.Bindings.GetKey(InputAction.Throttle, 1)));
     }
 
+    [Fact]
+    public void AnActionTheFileKnowsNothingOfKeepsItsDefaultsLessWhatThePlayerGaveAnother()
+    {
+        // Written before "Show me" could be bound: T went to the horn, the left bumper to the throttle.
+        File.WriteAllText(FilePath, """
+            { "player": { "controls": { "keys": { "Horn": ["T", "None"] }, "gamepad": { "Throttle": "LeftShoulder" } } } }
+            """);
+        var bindings = Loaded().Runtime.Input.Bindings;
+        Assert.Equal((Key.None, Key.None, null), (bindings.GetKey(InputAction.ShowMe, 0), bindings.GetKey(InputAction.ShowMe, 1), bindings.GetButton(InputAction.ShowMe)));
+        Assert.Equal((Key.T, GamepadButton.LeftShoulder), (bindings.GetKey(InputAction.Horn, 0), bindings.GetButton(InputAction.Throttle)));
+
+        // With nothing taken, the new action has its defaults.
+        File.WriteAllText(FilePath, """{ "player": { "controls": { "keys": { "Horn": ["G", "None"] }, "gamepad": {} } } }""");
+        bindings = Loaded().Runtime.Input.Bindings;
+        var defaults = new InputBindings();
+        Assert.Equal((defaults.GetKey(InputAction.ShowMe, 0), defaults.GetButton(InputAction.ShowMe)), (bindings.GetKey(InputAction.ShowMe, 0), bindings.GetButton(InputAction.ShowMe)));
+    }
+
     private (Runtime Runtime, SettingsFile File) Loaded()
     {
         var (runtime, file, _) = LoadedWithLog();

@@ -156,6 +156,75 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(InputBindings.Actions.Select(a => $"Bind{a}").Order(), seen.Order());
     }
 
+    public static TheoryData<string, string> AidRows => new()
+    {
+        // row, the preference the aid reads as a level starts
+        { "Docking guide and sonar", "AidGuideOff" },
+        { "Parking score at each stop", "AidScoreOff" },
+        { "Show me parking", "AidShowMeOff" },
+        { "Comfort meter", "AidComfortOff" },
+        { "Small map", "AidMapOff" },
+        { "Marker at the edge toward the goal", "AidEdgeMarkerOff" },
+        { "Arrow to the nearest car (arenas)", "AidRamArrowOff" },
+        { "Approach replay after a level", "AidReplayOff" },
+        { "Hints on the first level", "HintsDone" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AidRows))]
+    public void EachAidRowFlipsThePreferenceItsAidReads(string row, string key)
+    {
+        AidsPageWith(row);
+        Assert.Equal("On", Value(row));
+        Click(row, "More");
+        Assert.Equal(("Off", 1), (Value(row), _game.Prefs.GetInt(key)));
+        Click(row, "Less");
+        Assert.Equal(("On", 0), (Value(row), _game.Prefs.GetInt(key)));
+
+        // Set from outside (the command line's --set), the row shows it.
+        _game.Prefs.SetInt(key, 1);
+        Click("TabAudio");
+        AidsPageWith(row);
+        Assert.Equal("Off", Value(row));
+    }
+
+    /// <summary>The aids tab, turned on to the page that holds the row (the rows fill more than a page at the reference size).</summary>
+    private void AidsPageWith(string row)
+    {
+        Click("TabAids");
+        var panel = _game.Runtime.FindComponent<SettingsPanel>()!;
+        while (_game.Runtime.Find(row) is null && panel.Page < panel.PageCount - 1)
+        {
+            Click("NextPage");
+        }
+    }
+
+    [Fact]
+    public void AnAidSwitchedOffHereStaysOffInTheNextLevelAndOverALevelTheRowsOnlyShow()
+    {
+        Busline.Game.Aids.LevelMap Level()
+        {
+            Scenes.ThemeScenes.Open(_game, theme: 1, level: 2, bus: 0);
+            _game.Host.StepSeconds(1f);
+            return _game.Runtime.FindComponent<Busline.Game.Aids.LevelMap>()!;
+        }
+
+        Assert.True(Level().IsShowing);
+        _game.Runtime.Scenes.OpenNow(SceneNames.Settings);
+        _game.Host.Step(2);
+        Click("TabAids");
+        Click("Small map", "More");
+        Assert.False(Level().IsShowing);
+
+        // Over the level the switches keep still: its records are tagged with the aids it started with.
+        var overlay = SettingsScene.OpenOver(_game.Runtime, _file);
+        overlay.ShowTab(SettingsTexts.Tabs.Length - 1);
+        _game.Host.Step(2);
+        Assert.Equal("Off", Value("Small map"));
+        Assert.Null(Find(["Small map"]).Transform.Find("More"));
+        Assert.Equal(1, _game.Prefs.GetInt("AidMapOff"));
+    }
+
     [Fact]
     public void TheMainMenuLeadsHereAndBackLeadsToIt()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
+using Busline.Game.Aids;
 using Busline.Game.Content.Trucks;
 using Busline.Game.Core;
 using Busline.Game.Truck;
@@ -38,6 +39,8 @@ public class TruckRunTests
         Assert.Contains(game.Log.Lines, l => l.Contains("truck run finished in ", StringComparison.Ordinal));
         Assert.True(game.Runtime.Find("WinPanel")!.ActiveSelf);
         Assert.Null(game.Runtime.Find("FailPanel"));
+        Assert.Equal("New best!", end.recordText!.Text);
+        Assert.Equal(LevelRecords.Tenths(end.TimeTaken), LevelRecords.Best(game.Prefs, LevelRecords.Kind.Time, LevelRecords.TruckKey(truck)));
         host.Step();
         Assert.DoesNotContain(game.Runtime.Gui.Commands, c => c.Text == newsmoothfollow.myScript.text);
 

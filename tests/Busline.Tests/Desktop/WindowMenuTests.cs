@@ -1,0 +1,99 @@
+namespace Busline.Tests.Desktop;
+
+/// <summary>The main menu in the real window: its first frame, real clicks on its buttons, Esc and F12.</summary>
+public sealed class WindowMenuTests : WindowTest
+{
+    [WindowFact]
+    public void TheWindowReachesTheMainMenuAndTheScreenshotShowsIt()
+    {
+        string shot = Path.Combine(DataDir, "menu.png");
+        using var game = Start("--seconds", "3", "--screenshot", shot);
+        Assert.True(game.WaitForExit(60_000), "the game did not quit after --seconds 3");
+        Assert.Equal(0, game.ExitCode);
+
+        string log = File.ReadAllText(LogPath);
+        Assert.Contains("scene Menu", log);
+        Assert.Contains("drew Menu", log);
+        Assert.Contains($"screenshot saved: {shot}", log);
+
+        var (width, height, pixels) = ReadImage(shot);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(pixels.Distinct().Count() > 20, "the screenshot is (nearly) one flat colour");
+
+        int bright = TitlePixels((width, height, pixels));
+        Assert.True(bright > 1000, $"no title in the screenshot ({bright} bright pixels where it should be)");
+        Assert.True(File.Exists(Path.Combine(DataDir, "window.json")));
+    }
+
+    [WindowFact("xdotool")]
+    public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
+    {
+        using var game = Start("--seconds", "30");
+        WaitForLog("drew Menu", game);
+        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        Run("xdotool", "windowfocus", "--sync", window);
+        Thread.Sleep(2200); // the menu's buttons grow in over two seconds
+
+        // Esc on the main menu asks whether to quit; a second Esc stays.
+        Run("xdotool", "keydown", "--window", window, "Escape");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "Escape");
+        WaitForLog("asked whether to quit", game);
+        Thread.Sleep(500); // the question pops up over half a second
+        Run("xdotool", "keydown", "--window", window, "Escape");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "Escape");
+        WaitForLog("stayed in the game", game);
+        Run("xdotool", "keydown", "--window", window, "F12");
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, "F12");
+        WaitForLog("screenshot saved", game);
+
+        // The Play button heads the menu's column, centred at (640, 291) in a 1280 x 720 window.
+        Run("xdotool", "mousemove", "--window", window, "640", "291");
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+        WaitForLog("scene ThemSelection", game);
+
+        Assert.False(game.HasExited, "the game quit before its time");
+        Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "screenshots"), "busline-*.png"));
+        // The window library's own F12 capture must not land in the folder the game started from.
+        Assert.Empty(Directory.GetFiles(DataDir, "screenshot*.png"));
+        game.Kill();
+    }
+
+    [WindowFact("xdotool")]
+    public void ARealClickOnTheMenusSoundButtonTurnsSoundOffAndShowsTheCrossedIcon()
+    {
+        string shot = Path.Combine(DataDir, "muted.png");
+        using var game = Start("--seconds", "6", "--screenshot", shot);
+        WaitForLog("drew Menu", game);
+        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        Thread.Sleep(2000); // the sound button grows in over 1.5 s
+
+        // The button is 96 reference pixels across, 20 in from the top-right corner of 1280 x 720.
+        Run("xdotool", "mousemove", "--window", window, "1212", "68");
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+        Assert.True(game.WaitForExit(30_000));
+
+        Assert.Contains("\"Sound\": \"Off\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
+        var (width, _, pixels) = ReadImage(shot);
+        int red = 0;
+        for (int y = 20; y < 116; y++)
+        {
+            for (int x = 1164; x < 1260; x++)
+            {
+                var p = pixels[(y * width) + x];
+                if (p.R > 180 && p.G < 110 && p.B < 110)
+                {
+                    red++;
+                }
+            }
+        }
+
+        Assert.True(red > 50, $"the sound-off cross is not on the button ({red} red pixels)");
+    }
+}
