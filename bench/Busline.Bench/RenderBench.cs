@@ -27,8 +27,8 @@ internal static class RenderBench
     private const double StartupBudgetSeconds = 1.15;
     private const double ReplayRatioBudget = 1.10;
 
-    // Rounds of game and replay, one after the other; three take about 45 s.
-    private const int ReplayRounds = 3;
+    // Rounds of game and replay, one after the other; five take about 75 s.
+    private const int ReplayRounds = 5;
 
     private static readonly Dictionary<string, string> LevelScenes = new(StringComparer.Ordinal)
     {
@@ -77,9 +77,9 @@ internal static class RenderBench
 
             // Its twin: the game held still once warm, so every frame shows one view, against raylib
             // alone drawing that view as it was recorded.
-            var (held, replay, ratio) = HeldAgainstReplay(Open, $"{scene} level {level}");
+            var (held, replay, ratio, cpuRatio) = HeldAgainstReplay(Open, $"{scene} level {level}");
             TableRows.Add($"{scene} level {level}, drawn frame, held still", Millis(held.Median), Millis(held.P99), Bytes(held),
-                Invariant($"ratio < {ReplayRatioBudget}"), Invariant($"bare replay {Millis(replay.Median)}, ratio {ratio:0.00} (median of {ReplayRounds})"),
+                Invariant($"ratio < {ReplayRatioBudget}"), ReplayBaseline(replay, ratio, cpuRatio),
                 ratio < ReplayRatioBudget);
             return;
         }
@@ -101,7 +101,7 @@ internal static class RenderBench
         {
             // A destruction arena as it opens from the mode menu, its cars let loose; held still once warm, against its replay.
             int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-            var (f, replay, ratio) = HeldAgainstReplay(r =>
+            var (f, replay, ratio, cpuRatio) = HeldAgainstReplay(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
                 var menu = new SceneObject(r, "ModeMenu").AddComponent<menubtns>();
@@ -110,7 +110,7 @@ internal static class RenderBench
                 r.Scenes.OpenNow(SceneNames.Racing);
             }, $"arena {level}");
             TableRows.Add($"arena {level}, drawn frame, held still ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
-                Invariant($"< {DrawnBudgetMs} ms, ratio < {ReplayRatioBudget}, 0 B"), Invariant($"bare replay {Millis(replay.Median)}, ratio {ratio:0.00} (median of {ReplayRounds})"),
+                Invariant($"< {DrawnBudgetMs} ms, ratio < {ReplayRatioBudget}, 0 B"), ReplayBaseline(replay, ratio, cpuRatio),
                 f.Median < DrawnBudgetMs && ratio < ReplayRatioBudget && f.BytesPerFrame < 0.5);
             return;
         }
@@ -171,11 +171,12 @@ internal static class RenderBench
     /// replay...), each replay drawing the frame its round recorded, so a change in the machine's
     /// load falls on both alike; the ratio is the median of the rounds' ratios.
     /// </summary>
-    private static (Figures Held, Figures Replay, double Ratio) HeldAgainstReplay(Action<Runtime> open, string what)
+    private static (Figures Held, Figures Replay, double Ratio, double CpuRatio) HeldAgainstReplay(Action<Runtime> open, string what)
     {
         var held = new List<Figures>();
         var bare = new List<Figures>();
         var ratios = new List<double>();
+        var cpuRatios = new List<double>();
         for (int round = 1; round <= ReplayRounds; round++)
         {
             var recording = new FrameRecording();
@@ -186,14 +187,21 @@ internal static class RenderBench
             held.Add(h);
             bare.Add(b);
             ratios.Add(h.Median / b.Median);
-            Console.WriteLine(Invariant($"ratio host/bare, round {round}: {ratios[^1]:0.00}"));
+            cpuRatios.Add(h.CpuMs / b.CpuMs);
+            Console.WriteLine(Invariant($"ratio host/bare, round {round}: {ratios[^1]:0.00} (processor time {cpuRatios[^1]:0.00})"));
         }
 
-        ratios.Sort();
-        double ratio = ratios[ratios.Count / 2];
-        var all = Figures.Pool(held);
-        Console.WriteLine(Invariant($"ratio host/bare, median of {ReplayRounds} rounds: {ratio:0.00} (rounds {string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))})"));
-        return (all, Figures.Pool(bare), ratio);
+        string rounds = string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)));
+        double ratio = Median(ratios);
+        double cpuRatio = Median(cpuRatios);
+        Console.WriteLine(Invariant($"ratio host/bare, median of {ReplayRounds} rounds: {ratio:0.00} (rounds {rounds}); of processor time per frame: {cpuRatio:0.00}"));
+        return (Figures.Pool(held), Figures.Pool(bare), ratio, cpuRatio);
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     private static Figures MeasureHost(Action<Runtime> open, FrameRecording? recording = null, bool holdStill = false)
@@ -436,6 +444,9 @@ internal static class RenderBench
 
     private static void Print(string what, Figures f) =>
         Console.WriteLine(Invariant($"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p99 {f.P99,6:0.00} ms   cpu {f.CpuMs,5:0.00} ms (main thread {f.MainThreadCpuMs,5:0.00} ms)   {f.DrawCalls} draw calls"));
+
+    private static string ReplayBaseline(Figures replay, double ratio, double cpuRatio) =>
+        Invariant($"bare replay {Millis(replay.Median)}, ratio {ratio:0.00} (median of {ReplayRounds}; processor time {cpuRatio:0.00})");
 
     private static string Millis(double ms) => Invariant($"{ms:0.00} ms");
 
