@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Busline.Engine.Core;
 using Busline.Game.Core;
 using Busline.Game.Scenes;
@@ -6,8 +7,11 @@ using Busline.Game.Scenes;
 namespace Busline.Bench;
 
 /// <summary>
-/// Building one scene: first in the process (its code still compiling, the shared models still
-/// to make) and again, as the game opens it, from the loading screen. The bus levels open at level
+/// Building one scene: first in the process (its code still compiling) and again, as the game opens
+/// it, from the loading screen. The loading screen makes a scene's shared models before the build
+/// (the road, the theme's and the buses' models), so the cold figure is the build after that, with
+/// the loading screen's part and the sum beside it; `build NAME unprepared` measures the first build
+/// with nothing made beforehand, as before the loading screen did it. The bus levels open at level
 /// 10, the busiest. Run each scene in a fresh process for a true cold figure.
 /// </summary>
 internal static class SceneBuildBench
@@ -26,9 +30,20 @@ internal static class SceneBuildBench
         runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
         runtime.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
 
+        bool unprepared = args.Length > 1 && args[1] == "unprepared";
         var watch = Stopwatch.StartNew();
+        var jitAtStart = JitInfo.GetCompilationTime();
+        if (!unprepared)
+        {
+            runtime.Scenes.Prepare(scene);
+        }
+
+        double prepared = watch.Elapsed.TotalMilliseconds;
+        var jitPrepared = JitInfo.GetCompilationTime();
+        watch.Restart();
         runtime.Scenes.OpenNow(scene);
         double cold = watch.Elapsed.TotalMilliseconds;
+        var jitBuilt = JitInfo.GetCompilationTime();
 
         var warm = new double[WarmBuilds];
         for (int i = 0; i < warm.Length; i++)
@@ -42,8 +57,10 @@ internal static class SceneBuildBench
         }
 
         var t = Timing.Of(warm, 0);
-        Console.WriteLine($"build {scene,-16} cold {cold,7:0.0} ms   warm median {t.MedianMicros / 1000,7:0.00} ms   p99 {t.P99Micros / 1000,7:0.00} ms   {runtime.Objects.Count} objects");
-        TableRows.Add($"build {scene}, cold", TableRows.Micros(cold * 1000), "-", "-", $"< {ColdBudgetMs} ms", "", cold < ColdBudgetMs);
+        Console.WriteLine($"build {scene,-16} cold {cold,7:0.0} ms (JIT {(jitBuilt - jitPrepared).TotalMilliseconds:0.0})   prepared first {prepared,6:0.0} ms (JIT {(jitPrepared - jitAtStart).TotalMilliseconds:0.0})   "
+            + $"warm median {t.MedianMicros / 1000,7:0.00} ms   p99 {t.P99Micros / 1000,7:0.00} ms   {runtime.Objects.Count} objects");
+        string before = unprepared ? "nothing made beforehand" : TableRows.Invariant($"after the loading screen's {prepared:0.0} ms of shared models ({prepared + cold:0.0} ms in all)");
+        TableRows.Add($"build {scene}, cold{(unprepared ? ", unprepared" : string.Empty)}", TableRows.Micros(cold * 1000), "-", "-", $"< {ColdBudgetMs} ms", prepared > 0.05 || unprepared ? before : string.Empty, cold < ColdBudgetMs);
         TableRows.Add($"build {scene}, warm", TableRows.Micros(t.MedianMicros), TableRows.Micros(t.P99Micros), "-", $"< {WarmBudgetMs} ms", "", t.MedianMicros < WarmBudgetMs * 1000);
     }
 }

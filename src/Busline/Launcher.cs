@@ -31,11 +31,19 @@ public static class Launcher
             return 0;
         }
 
+        bool windowless = options.Headless || options.Monkey is not null;
+        if (!windowless)
+        {
+            // The session starts on another thread while the window opens, which changes the current
+            // folder for a moment: the data folder is made absolute first.
+            var started = options with { DataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : null };
+            return WindowHost.Run(Task.Run(() => GameSession.Start(started, null, openUrls: true)), started);
+        }
+
         GameSession session;
         try
         {
-            bool windowless = options.Headless || options.Monkey is not null;
-            session = GameSession.Start(options, windowless ? Console.Out : null, openUrls: !windowless);
+            session = GameSession.Start(options, Console.Out, openUrls: false);
         }
         catch (CommandLineException e)
         {
@@ -53,7 +61,7 @@ public static class Launcher
 
         using (session)
         {
-            return options.Headless ? HeadlessLoop.Run(session, options) : new WindowHost(session.Runtime, session.Folder, options).Run();
+            return HeadlessLoop.Run(session, options);
         }
     }
 }

@@ -9,6 +9,7 @@ public sealed class SceneCatalog
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _preparations = new(StringComparer.Ordinal);
 
     internal SceneCatalog(Runtime runtime) => _runtime = runtime;
 
@@ -25,7 +26,31 @@ public sealed class SceneCatalog
     public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Adds (or replaces) the builder of a scene.</summary>
-    public void Register(string name, Action<Runtime> build) => _builders[name] = build;
+    public void Register(string name, Action<Runtime> build)
+    {
+        _builders[name] = build;
+        _preparations.Remove(name);
+    }
+
+    /// <summary>
+    /// Adds (or replaces) the builder of a scene with the work that can be done before it: making the
+    /// shared models every opening of it uses, once per process. The loading screen does that while it
+    /// waits (<see cref="Prepare"/>); a scene opened without it makes them as it is built.
+    /// </summary>
+    public void Register(string name, Action<Runtime> build, Action prepare)
+    {
+        _builders[name] = build;
+        _preparations[name] = prepare;
+    }
+
+    /// <summary>Does a scene's advance work now, if it has any; done once, doing it again costs next to nothing.</summary>
+    public void Prepare(string name)
+    {
+        if (_preparations.TryGetValue(name, out var prepare))
+        {
+            prepare();
+        }
+    }
 
     /// <summary>Whether a scene of that name exists.</summary>
     public bool Contains(string name) => _builders.ContainsKey(name);

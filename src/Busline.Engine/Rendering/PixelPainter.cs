@@ -15,11 +15,72 @@ public sealed class PixelPainter(int width, int height)
     public delegate bool Shape(Vector2 p);
 
     /// <summary>Paints every pixel the shape covers, blending its edge.</summary>
-    public void Fill(Color color, Shape inside)
+    public void Fill(Color color, Shape inside) => Fill(color, inside, Vector2.Zero, Vector2.One);
+
+    /// <summary>A filled polygon.</summary>
+    public void Polygon(Color color, params Vector2[] corners)
     {
-        for (int y = 0; y < height; y++)
+        var low = corners[0];
+        var high = corners[0];
+        for (int i = 1; i < corners.Length; i++)
         {
-            for (int x = 0; x < width; x++)
+            low = Vector2.Min(low, corners[i]);
+            high = Vector2.Max(high, corners[i]);
+        }
+
+        Fill(color, p => InsidePolygon(corners, p), low, high);
+    }
+
+    /// <summary>A filled disc.</summary>
+    public void Circle(Color color, Vector2 center, float radius) =>
+        Fill(color, p => Vector2.DistanceSquared(p, center) <= radius * radius, center - new Vector2(radius), center + new Vector2(radius));
+
+    /// <summary>A band between two radii, from angle <paramref name="from"/> to <paramref name="to"/> in radians (0 right, y down).</summary>
+    public void Arc(Color color, Vector2 center, float inner, float outer, float from, float to) => Fill(color, p =>
+    {
+        var d = p - center;
+        float r = d.Length();
+        if (r < inner || r > outer)
+        {
+            return false;
+        }
+
+        float a = MathF.Atan2(d.Y, d.X);
+        return a >= from && a <= to;
+    }, center - new Vector2(outer), center + new Vector2(outer));
+
+    /// <summary>A straight stroke of a given thickness between two points.</summary>
+    public void Line(Color color, Vector2 a, Vector2 b, float thickness) => Fill(color, p =>
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + (ab * t)) <= thickness * thickness * 0.25f;
+    }, Vector2.Min(a, b) - new Vector2(thickness * 0.5f), Vector2.Max(a, b) + new Vector2(thickness * 0.5f));
+
+    /// <summary>The painting as a texture.</summary>
+    public Texture ToTexture(string name)
+    {
+        var bytes = new byte[_rgba.Length];
+        for (int i = 0; i < _rgba.Length; i++)
+        {
+            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        }
+
+        return new Texture(name, width, height, bytes);
+    }
+
+    // Only the pixels whose samples can fall within the shape's bounds (0 to 1 across) are tested, with
+    // a pixel to spare each side: a texture of small shapes is painted in a fraction of the time, and
+    // no pixel outside the bounds could have been hit.
+    private void Fill(Color color, Shape inside, Vector2 low, Vector2 high)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(low.X * width) - 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(low.Y * height) - 1);
+        int x1 = Math.Min(width - 1, (int)MathF.Ceiling(high.X * width) + 1);
+        int y1 = Math.Min(height - 1, (int)MathF.Ceiling(high.Y * height) + 1);
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < Samples; sy++)
@@ -40,41 +101,6 @@ public sealed class PixelPainter(int width, int height)
                 }
             }
         }
-    }
-
-    /// <summary>A filled polygon.</summary>
-    public void Polygon(Color color, params Vector2[] corners) => Fill(color, p => InsidePolygon(corners, p));
-
-    /// <summary>A filled disc.</summary>
-    public void Circle(Color color, Vector2 center, float radius) => Fill(color, p => Vector2.DistanceSquared(p, center) <= radius * radius);
-
-    /// <summary>A band between two radii, from angle <paramref name="from"/> to <paramref name="to"/> in radians (0 right, y down).</summary>
-    public void Arc(Color color, Vector2 center, float inner, float outer, float from, float to) => Fill(color, p =>
-    {
-        var d = p - center;
-        float r = d.Length();
-        float a = MathF.Atan2(d.Y, d.X);
-        return r >= inner && r <= outer && a >= from && a <= to;
-    });
-
-    /// <summary>A straight stroke of a given thickness between two points.</summary>
-    public void Line(Color color, Vector2 a, Vector2 b, float thickness) => Fill(color, p =>
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.DistanceSquared(p, a + (ab * t)) <= thickness * thickness * 0.25f;
-    });
-
-    /// <summary>The painting as a texture.</summary>
-    public Texture ToTexture(string name)
-    {
-        var bytes = new byte[_rgba.Length];
-        for (int i = 0; i < _rgba.Length; i++)
-        {
-            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
-        }
-
-        return new Texture(name, width, height, bytes);
     }
 
     private static bool InsidePolygon(Vector2[] corners, Vector2 p)

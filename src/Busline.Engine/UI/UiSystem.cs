@@ -43,6 +43,9 @@ public sealed class UiSystem
     /// <summary>The smallest and largest <see cref="UserScale"/>.</summary>
     public const float MinUserScale = 1f, MaxUserScale = 2f;
 
+    /// <summary>The UI sizes a player picks from lie this far apart, from <see cref="MinUserScale"/> up.</summary>
+    public const float UserScaleStep = 0.25f;
+
     /// <summary>
     /// The smallest reference screen the player's UI size may leave, reference pixels: screens are
     /// laid out on 1280 × 720 and keep clear of each other down to this, not below.
@@ -63,10 +66,25 @@ public sealed class UiSystem
 
     /// <summary>Screen pixels per reference pixel for a screen size at the player's UI size, as far as the layouts allow.</summary>
     public float ScaleOf(float screenWidth, float screenHeight) =>
-        Math.Min(ScaleFor(screenWidth, screenHeight) * _userScale, Math.Max(1e-3f, Math.Min(screenWidth / MinReferenceWidth, screenHeight / MinReferenceHeight)));
+        ScaleFor(screenWidth, screenHeight) * UserScaleShownOn(screenWidth, screenHeight);
 
-    /// <summary>The UI size the player gets on a screen: <see cref="UserScale"/>, or less where the layouts would not fit.</summary>
-    public float UserScaleShownOn(float screenWidth, float screenHeight) => ScaleOf(screenWidth, screenHeight) / ScaleFor(screenWidth, screenHeight);
+    /// <summary>
+    /// The UI size the player gets on a screen: <see cref="UserScale"/>, or the largest step of
+    /// <see cref="UserScaleStep"/> the layouts still fit in (<see cref="LargestUserScaleOn"/>).
+    /// </summary>
+    public float UserScaleShownOn(float screenWidth, float screenHeight) => Math.Min(_userScale, LargestUserScaleOn(screenWidth, screenHeight));
+
+    /// <summary>
+    /// The largest UI size, a whole number of steps, that keeps a screen's layout at least
+    /// <see cref="MinReferenceWidth"/> × <see cref="MinReferenceHeight"/> reference pixels: a
+    /// step further would not fit, so a size beyond it is never offered nor drawn.
+    /// </summary>
+    public static float LargestUserScaleOn(float screenWidth, float screenHeight)
+    {
+        float fits = Math.Min(screenWidth / MinReferenceWidth, screenHeight / MinReferenceHeight) / ScaleFor(screenWidth, screenHeight);
+        float steps = MathF.Floor(((fits - MinUserScale) / UserScaleStep) + 1e-3f);
+        return Math.Clamp(MinUserScale + (steps * UserScaleStep), MinUserScale, MaxUserScale);
+    }
 
     /// <summary>Screen pixels per reference pixel for a screen size.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight) =>

@@ -11,7 +11,7 @@ namespace Busline.Game.Aids;
 /// <summary>
 /// The docking guide: near the next stop, one bar for the bus's front marker and one for its rear
 /// marker, each with how many metres the marker still has to go to be inside the stop's zone, and
-/// a tick once it is; and a sonar pip that comes quicker as the farther marker closes in. It
+/// a tick once it is (and, in colour-blind-safe mode, a blue bar where it would be green); and a sonar pip that comes quicker as the farther marker closes in. It
 /// measures the very zone and markers that decide the stop, so it cannot disagree with it.
 /// </summary>
 public sealed class DockingGuide : Behaviour
@@ -133,7 +133,7 @@ public sealed class DockingGuide : Behaviour
         if (bar.fill is not null)
         {
             bar.fill.FillAmount = 1f - Math.Clamp(gap / BarRange, 0f, 1f);
-            bar.fill.Color = inside ? Inside : Closing;
+            bar.fill.Color = !inside ? Closing : Runtime.Display.ColourBlindSafe ? SafeColours.Go : Inside;
         }
 
         bar.tick?.SetActive(inside);

@@ -3,14 +3,21 @@ using Busline.Engine.Core;
 namespace Busline.Game.Core;
 
 /// <summary>
-/// The loading screen: opens the scene named by <see cref="levelName"/> one second after it is
-/// available. Every frame in which it is available starts another one-second wait; the first to
+/// The loading screen: makes the shared models of the scene named by <see cref="levelName"/> as it
+/// starts, and opens that scene one second after it is available. Every frame in which it is available starts another one-second wait; the first to
 /// finish opens the target and the scene change ends the rest.
 /// </summary>
 public sealed class Loading : Behaviour
 {
     /// <summary>The scene to open after the loading screen; kept after use.</summary>
     public static string levelName = string.Empty;
+
+    /// <inheritdoc/>
+    protected override void OnStart()
+    {
+        // The screen is up and waits a second anyway: the target's shared models are made now, not at its build.
+        Runtime.Scenes.Prepare(levelName);
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()

@@ -30,6 +30,9 @@ public sealed class OrbitAroundCamera : Behaviour
     /// <summary>The orbit angle in degrees, growing without bound.</summary>
     public float x;
 
+    /// <summary>How far right of the screen's middle the centre stands, metres, leaving room for a panel on the left; 0 looks straight at it.</summary>
+    public float offsetRight;
+
     private SceneObject? _vehicle;
 
     /// <inheritdoc/>
@@ -59,8 +62,16 @@ public sealed class OrbitAroundCamera : Behaviour
         x += Time.UnscaledDeltaTime * rotateSpeed;
         var rotation = Euler.ToQuaternion(0f, x, 0f);
         var centre = target.Position;
+        var position = centre + Vector3.Transform(new Vector3(0f, height, -distance), rotation);
         Transform.Rotation = rotation;
-        Transform.Position = centre + Vector3.Transform(new Vector3(0f, height, -distance), rotation);
-        Transform.LookAt(centre);
+        Transform.Position = position;
+        if (offsetRight == 0f)
+        {
+            Transform.LookAt(centre);
+            return;
+        }
+
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(centre - position)));
+        Transform.LookAt(centre - (right * offsetRight));
     }
 }

@@ -41,6 +41,8 @@ public sealed class TrafficJunction : Behaviour
 
     private readonly List<NewAiWaypath> _held = [];
     private double _opensAt;
+    private Vector3 _lampSize;
+    private bool _safeShown;
 
     /// <summary>True while the cross traffic waits.</summary>
     public bool IsClosed { get; private set; }
@@ -71,7 +73,7 @@ public sealed class TrafficJunction : Behaviour
         }
 
         _held.Clear();
-        Show(Wait);
+        Show();
         Invoke(nameof(Close), openSeconds);
     }
 
@@ -80,7 +82,7 @@ public sealed class TrafficJunction : Behaviour
     {
         IsClosed = true;
         _opensAt = Time.Time + closedSeconds;
-        Show(Go);
+        Show();
         Invoke(nameof(Open), closedSeconds);
     }
 
@@ -124,6 +126,7 @@ public sealed class TrafficJunction : Behaviour
     /// <inheritdoc/>
     protected override void OnStart()
     {
+        _lampSize = signals.Count > 0 ? signals[0].Transform.LocalScale : Vector3.One;
         float cycle = openSeconds + closedSeconds;
         float into = startOffset % cycle;
         if (into < openSeconds)
@@ -141,11 +144,25 @@ public sealed class TrafficJunction : Behaviour
         }
     }
 
-    private void Show(Color color)
+    /// <inheritdoc/>
+    protected override void OnUpdate()
     {
+        // The mode can be switched over a paused level: the lamps follow at once.
+        if (Runtime.Display.ColourBlindSafe != _safeShown)
+        {
+            Show();
+        }
+    }
+
+    private void Show()
+    {
+        _safeShown = Runtime.Display.ColourBlindSafe;
+        var color = _safeShown ? (IsClosed ? SafeColours.Go : SafeColours.Wait) : (IsClosed ? Go : Wait);
+        var size = !_safeShown ? _lampSize : _lampSize * (IsClosed ? new Vector3(0.4f, 1.45f, 1f) : new Vector3(1.3f, 0.4f, 1f));
         for (int i = 0; i < signals.Count; i++)
         {
             signals[i].Material.Color = color;
+            signals[i].Transform.LocalScale = size;
         }
     }
 }

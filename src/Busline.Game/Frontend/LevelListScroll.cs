@@ -1,6 +1,5 @@
 using Busline.Engine.Core;
 using Busline.Engine.Tweening;
-using Busline.Engine.UI;
 
 namespace Busline.Game.Frontend;
 
@@ -12,11 +11,11 @@ public sealed class LevelListScroll : Behaviour
     public float step = 400f;
     public int levels = 10;
 
-    /// <summary>Reference pixels left of the first card, where the list starts.</summary>
-    public float inset = 100f;
+    /// <summary>Reference pixels kept clear at each side for an arrow.</summary>
+    public float arrowRoom = 90f;
 
     /// <summary>Width of one card in reference pixels.</summary>
-    public float cardWidth = 300f;
+    public float cardWidth = 280f;
 #pragma warning restore CS1591
 
     private float _target = float.NaN;
@@ -35,9 +34,8 @@ public sealed class LevelListScroll : Behaviour
         }
 
         float from = float.IsNaN(_target) ? content.Transform.LocalPosition.X : _target;
-        // As many cards as the window shows fit at the end; a wide window shows more.
-        float referenceWidth = Runtime.Screen.Width / UiSystem.ScaleFor(Runtime.Screen.Width, Runtime.Screen.Height);
-        int visible = Math.Max(1, (int)((referenceWidth - inset - cardWidth) / step) + 1);
+        // As many cards as the strip shows fit at the end; a wide window shows more.
+        int visible = LevelStripFit.CardsThatFit(LevelStripFit.ReferenceWidth(Runtime), arrowRoom, step, cardWidth);
         float lowest = -step * Math.Max(0, levels - visible);
         _target = Math.Clamp(from + by, lowest, 0f);
         Runtime.Tweens.MoveTo(content, new TweenArgs { X = _target, Time = 0.35f, Ease = EaseType.EaseOutCubic, IsLocal = true });

@@ -23,10 +23,11 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.BusSelection, r => BusSelectScene.Build(r, options.Autoplay));
         scenes.Register(SceneNames.Store, StoreScene.Build);
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
-        scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
-        scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All));
+        scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf),
+            () => BusRouteScene.Prepare(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
+        scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All), () => BusRouteScene.Prepare(LevelTheme.Snow, SnowLevels.All));
         TruckResources.Register(runtime);
-        scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options));
+        scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options), ThemsScene.Prepare);
         scenes.Register(SceneNames.TruckSelection, TruckMenuScene.Build);
         scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
         scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));

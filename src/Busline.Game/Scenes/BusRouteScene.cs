@@ -7,6 +7,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Levels;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Traffic;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Rules;
@@ -39,6 +40,23 @@ public static class BusRouteScene
     /// <summary>The name of the cut-scene camera, whose copies the cut-scenes look through.</summary>
     public const string CutSceneCameraName = "Main Camera";
 
+    /// <summary>Makes what every opening of the scene shares: the theme's models, each level's road, each bus's model, the side streets and the people's parts.</summary>
+    public static void Prepare(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
+    {
+        for (int i = 0; i < sheets.Count; i++)
+        {
+            LevelBuilder.Prepare(sheets[i], theme, dressings?.Invoke(sheets[i]));
+        }
+
+        for (int i = 0; i < BusSheets.All.Count; i++)
+        {
+            BusModel.Of(BusSheets.All[i]);
+        }
+
+        JunctionBuilder.Prepare(theme);
+        PersonMeshes.Prepare();
+    }
+
     /// <summary>Builds the scene for a theme and its level sheets, each dressed by <paramref name="dressings"/> where it gives one.</summary>
     public static void Build(Runtime runtime, LaunchOptions options, LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
@@ -49,7 +67,7 @@ public static class BusRouteScene
         link.views = options.Views;
         var panels = LevelPanels.Build(runtime, screen, new LevelPanels.Request("The bus left the road.", HelpText, BusLevel: true));
         Hints.HintsScreen.Build(runtime);
-        // The demo driver needs 66 s for the shortest route, more than the shortest draw, so the clock is the player's only.
+        // The demo driver needs about 74 s of clock for the clocked route, more than the shortest draw, so the clock is the player's only.
         if (!options.Autoplay && ChosenLevel.TryRead(runtime.Preferences, out int chosen, out bool desert) && desert == !theme.IsSnowy
             && chosen >= 1 && chosen <= sheets.Count && sheets[chosen - 1].Clocked)
         {

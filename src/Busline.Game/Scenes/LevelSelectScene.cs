@@ -21,6 +21,9 @@ public static class LevelSelectScene
     private const float CardWidth = 280f;
     private const float CardHeight = 330f;
 
+    // Each arrow: 16 from the edge, 64 wide, and a gap of 10 before the cards.
+    private const float ArrowRoom = 90f;
+
     /// <summary>Builds "LevelSelection" (desert) or "LevelSelection1" (snow); on autoplay the demo player starts the newest open level.</summary>
     public static void Build(Runtime runtime, bool snow, bool autoplay = false)
     {
@@ -50,7 +53,7 @@ public static class LevelSelectScene
         Text(runtime, title.Transform, "TitleText", snow ? "Snow levels" : "Desert levels", Center, Vector2.Zero, new Vector2(800f, 100f), 72f);
 
         // The strip: level 1 sits at the first slot when the content is at x = 0; three desert
-        // cards fit between the arrows on the 1280-wide reference screen.
+        // cards fit between the arrows on the 1280-wide reference screen, two snow ones.
         int step = snow ? 500 : 400;
         var strip = new SceneObject(runtime, "LevelStrip", ui);
         UiElement.AddTo(strip, new Vector2(0f, 0.5f), new Vector2(0f, 10f), new Vector2(10f, 10f));
@@ -65,11 +68,14 @@ public static class LevelSelectScene
             content.AddComponent<contentposition>();
         }
 
+        var fit = strip.AddComponent<LevelStripFit>();
+        (fit.content, fit.step, fit.cardWidth, fit.arrowRoom, fit.firstSlot) = (content, step, CardWidth, ArrowRoom, FirstSlot);
         screen.Locks = new SceneObject?[LevelCount - 1];
         UiButton? first = null;
         for (int n = 1; n <= LevelCount; n++)
         {
             var card = LevelCard(runtime, content.Transform, n, snow, new Vector2(FirstSlot + ((n - 1) * step), 0f), screen, out var lockIcon);
+            fit.cards.Add(card);
             first ??= card.GetComponent<UiButton>();
             if (lockIcon is not null)
             {
@@ -81,6 +87,7 @@ public static class LevelSelectScene
         scroll.content = content;
         scroll.step = step;
         scroll.levels = LevelCount;
+        (scroll.arrowRoom, scroll.cardWidth) = (ArrowRoom, CardWidth);
         Button(runtime, ui, "PrevButton", string.Empty, MenuIcons.Left, new Vector2(0f, 0.5f), new Vector2(16f, 10f), new Vector2(64f, 120f), PopupFace, root, nameof(LevelListScroll.Prev));
         Button(runtime, ui, "NextButton", string.Empty, MenuIcons.Right, new Vector2(1f, 0.5f), new Vector2(-16f, 10f), new Vector2(64f, 120f), PopupFace, root, nameof(LevelListScroll.Next));
 

@@ -5,6 +5,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Characters;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 
 namespace Busline.Game.Scenes;
 
@@ -28,7 +29,7 @@ public static class ResultBackdrop
         camera.HorizonColor = theme.Horizon;
         camera.GroundColor = theme.Ground;
         camera.FarClip = 300f;
-        cameraObj.AddComponent<ShowcaseOrbit>();
+        Orbit(runtime, cameraObj);
 
         var sun = new SceneObject(runtime, "Sun");
         sun.Transform.EulerAngles = new Vector3(40f, 150f, 0f);
@@ -61,6 +62,22 @@ public static class ResultBackdrop
         {
             Mesh(runtime, "House", theme.Houses[i % theme.Houses.Count], new Vector3(-26f, 0f, -18f + (i * 18f)), 90f);
         }
+    }
+
+    /// <summary>
+    /// The camera circles a point over the bus's middle at 17 m, 6 degrees a real second, with the
+    /// bus right of the screen's middle for the panel on the left; the circle keeps the game's
+    /// real clock, so the screen opens where it has got to.
+    /// </summary>
+    private static void Orbit(Runtime runtime, SceneObject camera)
+    {
+        const float StartAngle = 35f;
+        var centre = new SceneObject(runtime, "OrbitCentre") { Tag = OrbitAroundCamera.CentreTag };
+        centre.Transform.Position = new Vector3(0f, 1.6f, 2f);
+        var orbit = camera.AddComponent<OrbitAroundCamera>();
+        (orbit.distance, orbit.height, orbit.rotateSpeed, orbit.offsetRight) = (17f, 5.5f, 6f, 9f);
+        // The orbit sets out from behind the centre (its angle 0 looks along +z), the circle from beside the bus's right.
+        orbit.x = StartAngle + 180f + (orbit.rotateSpeed * (float)runtime.Time.UnscaledTime);
     }
 
     private static void Mesh(Runtime runtime, string name, Mesh mesh, Vector3 position, float yaw)

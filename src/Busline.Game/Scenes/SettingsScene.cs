@@ -24,6 +24,8 @@ public static class SettingsScene
 
     private static readonly Vector2 RowSize = new(920f, RowHeight);
     private const float RowHeight = SettingsPanel.RowHeight - 6f;
+    private const float ValueSize = 25f;
+    private const float NoteSize = 18f;
     private const string Waiting = "press...";
 
     // The tabs share the narrowest width a layout keeps (at the largest UI size).
@@ -172,7 +174,7 @@ public static class SettingsScene
                 display.FrameCap = caps[(Array.IndexOf(caps, display.FrameCap) + step + caps.Length) % caps.Length];
             }),
             ValueRow(runtime, parent, panel, "Quality", () => display.Quality.ToString(), step => display.Quality = Cycle(display.Quality, step)),
-            ValueRow(runtime, parent, panel, "UI and text size", () => UiSize(runtime), step => ui.UserScale += step * 0.25f),
+            ValueRow(runtime, parent, panel, "UI and text size", () => UiSize(runtime), step => StepUiSize(runtime, step)),
             ValueRow(runtime, parent, panel, "Colour-blind-safe mode", () => SettingsTexts.OnOff(display.ColourBlindSafe), _ => display.ColourBlindSafe = !display.ColourBlindSafe),
             ValueRow(runtime, parent, panel, "Pause when the window loses focus", () => SettingsTexts.OnOff(display.PauseWhenUnfocused), _ => display.PauseWhenUnfocused = !display.PauseWhenUnfocused),
         ];
@@ -239,11 +241,20 @@ public static class SettingsScene
         return rows;
     }
 
+    /// <summary>The size in effect, never one the window cannot show; at the top it says so.</summary>
     private static string UiSize(Runtime runtime)
     {
-        float asked = runtime.Ui.UserScale;
         float shown = runtime.Ui.UserScaleShownOn(runtime.Screen.Width, runtime.Screen.Height);
-        return shown < asked - 0.005f ? $"{SettingsTexts.Percent(asked)} ({SettingsTexts.Percent(shown)} fits)" : SettingsTexts.Percent(asked);
+        bool largest = shown >= UiSystem.LargestUserScaleOn(runtime.Screen.Width, runtime.Screen.Height) - 0.005f;
+        return largest && shown > UiSystem.MinUserScale ? $"{SettingsTexts.Percent(shown)}\n(largest for this window)" : SettingsTexts.Percent(shown);
+    }
+
+    /// <summary>Steps from the size in effect, within what this window shows, so every press changes it.</summary>
+    private static void StepUiSize(Runtime runtime, int step)
+    {
+        float shown = runtime.Ui.UserScaleShownOn(runtime.Screen.Width, runtime.Screen.Height);
+        float largest = UiSystem.LargestUserScaleOn(runtime.Screen.Width, runtime.Screen.Height);
+        runtime.Ui.UserScale = Math.Clamp(shown + (step * UiSystem.UserScaleStep), UiSystem.MinUserScale, largest);
     }
 
     private static string PresetName(InputBindings bindings)
@@ -304,8 +315,13 @@ public static class SettingsScene
     {
         var obj = Row(runtime, parent, label);
         MenuKit.Text(runtime, obj.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, RowHeight), 27f, TextAlignment.MiddleLeft);
-        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(255f, 0f), new Vector2(270f, RowHeight), 25f);
-        return new SettingsRow(obj, () => shown.Text = value());
+        var shown = MenuKit.Text(runtime, obj.Transform, "Value", string.Empty, MenuKit.Center, new Vector2(255f, 0f), new Vector2(270f, RowHeight), ValueSize);
+        return new SettingsRow(obj, () =>
+        {
+            // A value with a note under it takes two lines, at a size both fit in between the arrows.
+            shown.Text = value();
+            shown.FontSize = shown.Text.Contains('\n', StringComparison.Ordinal) ? NoteSize : ValueSize;
+        });
     }
 
     private static SettingsRow ActionRow(Runtime runtime, Transform parent, SettingsPanel panel, string label, string button, Action act)

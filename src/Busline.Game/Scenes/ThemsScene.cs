@@ -18,6 +18,13 @@ namespace Busline.Game.Scenes;
 /// </summary>
 public static class ThemsScene
 {
+    /// <summary>Makes what every opening of the scene shares: the course's road and ground, and the desert's models.</summary>
+    public static void Prepare()
+    {
+        _ = ThemsCourseBuilder.Path;
+        _ = LevelTheme.Desert;
+    }
+
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime, LaunchOptions options)
     {

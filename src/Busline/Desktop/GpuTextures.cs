@@ -3,7 +3,7 @@ using EngineTexture = Busline.Engine.Rendering.Texture;
 
 namespace Busline.Desktop;
 
-/// <summary>The engine's generated textures on the graphics card, uploaded on first use and kept (they are few and small).</summary>
+/// <summary>The engine's generated textures on the graphics card with their mipmaps, uploaded on first use and kept (they are few and small).</summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
@@ -15,20 +15,19 @@ internal sealed unsafe class GpuTextures : IDisposable
             return gpu;
         }
 
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = MipChain.Build(texture.Pixels, texture.Width, texture.Height))
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _uploaded[texture] = gpu;

@@ -50,28 +50,79 @@ public sealed class WindowHost
     public int Run()
     {
         var saved = WindowSettings.Load(_folder.WindowSettingsPath, out string? problem);
-        if (problem is not null)
+        if (Open(_options, saved, out var size, out var captures, out string? failure) is not { } wanted)
         {
-            _runtime.Log.Info(problem);
+            Console.Error.WriteLine(failure);
+            return 1;
         }
 
-        int width = _options.Size?.Width ?? saved.Width;
-        int height = _options.Size?.Height ?? saved.Height;
-        // The window file and --fullscreen remember borderless from before the display setting.
-        if ((_options.Fullscreen || saved.Fullscreen) && _runtime.Display.Mode == DisplayMode.Windowed)
+        using (captures)
         {
-            _runtime.Display.Mode = DisplayMode.Borderless;
+            return RunOpened(saved, problem, size, wanted, captures);
         }
+    }
 
+    /// <summary>
+    /// Opens the window while <paramref name="starting"/> sets the game up on another thread (the
+    /// window is a tenth of a second of the display's and the GL driver's own work; the session's
+    /// files, preferences and scenes take a third of that beside it), then plays and ends the session.
+    /// Returns the exit code: 2 when the session refused the command line, whether or not a window
+    /// could be opened.
+    /// </summary>
+    public static int Run(Task<GameSession> starting, CommandLineOptions options)
+    {
+        var saved = WindowSettings.Load(DataFolder.Resolve(options.DataDir).WindowSettingsPath, out string? problem);
+        var wanted = Open(options, saved, out var size, out var captures, out string? failure);
+        using (captures)
+        {
+            GameSession session;
+            try
+            {
+                session = starting.GetAwaiter().GetResult();
+            }
+            catch (CommandLineException e)
+            {
+                if (wanted is not null)
+                {
+                    Raylib.CloseWindow();
+                }
+
+                Console.Error.WriteLine($"busline: {e.Message}");
+                return 2;
+            }
+
+            using (session)
+            {
+                if (wanted is null)
+                {
+                    Console.Error.WriteLine(failure);
+                    return 1;
+                }
+
+                return new WindowHost(session.Runtime, session.Folder, options).RunOpened(saved, problem, size, wanted.Value, captures);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the window at the size asked for, cut to the screen, with the scratch folder for the
+    /// window library's own captures; null (and why) when there is no display or no window.
+    /// </summary>
+    private static (int Width, int Height)? Open(CommandLineOptions options, WindowSettings saved, out (int Width, int Height) size, out StrayCaptures? captures,
+        out string? failure)
+    {
+        int width = options.Size?.Width ?? saved.Width;
+        int height = options.Size?.Height ?? saved.Height;
         var wanted = (Width: width, Height: height);
-        StrayCaptures captures;
+        size = wanted;
+        captures = null;
         using (var probe = DisplayProbe.Open(out string? noDisplay))
         {
             if (noDisplay is not null)
             {
                 // Without a display raylib's window set-up crashes the process instead of failing.
-                Console.Error.WriteLine($"busline: {noDisplay}");
-                return 1;
+                failure = $"busline: {noDisplay}";
+                return null;
             }
 
             // Fitted before the window opens: a huge one takes seconds to set up only to be cut down.
@@ -81,12 +132,12 @@ public sealed class WindowHost
             captures = StrayCaptures.OpenWindow(() => Raylib.InitWindow(width, height, "Busline"));
         }
 
-        using var strayCaptures = captures;
-        _strayCaptures = captures;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("busline: no window could be opened (is there a display?); --headless runs without one");
-            return 1;
+            captures.Dispose();
+            captures = null;
+            failure = "busline: no window could be opened (is there a display?); --headless runs without one";
+            return null;
         }
 
         // The monitor the window landed on may be smaller than the whole screen.
@@ -94,12 +145,30 @@ public sealed class WindowHost
         if (fitted != (width, height))
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
-            (width, height) = fitted;
         }
 
-        if ((width, height) != wanted)
+        size = fitted;
+        failure = null;
+        return wanted;
+    }
+
+    private int RunOpened(WindowSettings saved, string? problem, (int Width, int Height) size, (int Width, int Height) wanted, StrayCaptures? captures)
+    {
+        _strayCaptures = captures;
+        if (problem is not null)
         {
-            _runtime.Log.Info($"window {wanted.Width}x{wanted.Height} does not fit the screen: opened at {width}x{height}");
+            _runtime.Log.Info(problem);
+        }
+
+        // The window file and --fullscreen remember borderless from before the display setting.
+        if ((_options.Fullscreen || saved.Fullscreen) && _runtime.Display.Mode == DisplayMode.Windowed)
+        {
+            _runtime.Display.Mode = DisplayMode.Borderless;
+        }
+
+        if (size != wanted)
+        {
+            _runtime.Log.Info($"window {wanted.Width}x{wanted.Height} does not fit the screen: opened at {size.Width}x{size.Height}");
         }
 
         // Ctrl+C and a polite kill end the game as closing the window does, saving on the way out.

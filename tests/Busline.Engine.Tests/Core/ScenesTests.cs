@@ -24,6 +24,24 @@ public class ScenesTests
     }
 
     [Fact]
+    public void ASceneIsPreparedOnlyWhenAskedAndReRegisteringItWithoutPreparationDropsIt()
+    {
+        int prepared = 0;
+        _runtime.Scenes.Register("Three", r => new SceneObject(r, "three"), () => prepared++);
+        _runtime.Scenes.OpenNow("Three");
+        Assert.Equal(0, prepared);
+
+        _runtime.Scenes.Prepare("Three");
+        _runtime.Scenes.Prepare("One");
+        _runtime.Scenes.Prepare("Nowhere");
+        Assert.Equal(1, prepared);
+
+        _runtime.Scenes.Register("Three", r => new SceneObject(r, "three"));
+        _runtime.Scenes.Prepare("Three");
+        Assert.Equal(1, prepared);
+    }
+
+    [Fact]
     public void ASceneOpensAtTheEndOfTheFrameAndTheOldOneGoes()
     {
         _runtime.Scenes.OpenNow("One");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 using Busline.Game.Rules;
@@ -8,9 +9,10 @@ namespace Busline.Game.Tests.Rules;
 public class ArrowBlinkTests
 {
     [Theory]
-    [InlineData(0.4f)]
-    [InlineData(1.5f)]
-    public void TheArrowKeepsItsTextureForOneBlinkThenTurnsWhiteFirstAndAlternatesOnItsOwnMaterial(float blinkTime)
+    [InlineData(0.4f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(0.4f, true)]
+    public void TheArrowKeepsItsTextureForOneBlinkThenTurnsWhiteFirstAndAlternatesOnItsOwnMaterial(float blinkTime, bool colourBlindSafe)
     {
         var scene = new Texture("Painted", 1, 1, new byte[4]);
         var shared = new Material { Texture = scene };
@@ -23,8 +25,12 @@ public class ArrowBlinkTests
             arrow.SceneObject.AddComponent<arrowBlink>().blinkTime = blinkTime;
             twin = MeshRenderer.AddTo(new SceneObject(r, "Twin"), PrimitiveKind.Quad, Color.White);
             twin.SharedMaterial = shared;
+            arrow.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+            r.Display.ColourBlindSafe = colourBlindSafe;
         });
 
+        // The safe mode draws the red arrow smaller, so the blink is a pulse too; otherwise the size never changes.
+        var sizes = new Dictionary<string, Vector3>();
         var seen = new List<(double At, string Name)>();
         string last = scene.Name;
         course.Until(() =>
@@ -37,6 +43,8 @@ public class ArrowBlinkTests
                 last = now;
             }
 
+            sizes[now] = arrow.Transform.LocalScale;
+
             return seen.Count == 4;
         }, (4 * blinkTime) + 1, "four changes");
 
@@ -46,6 +54,9 @@ public class ArrowBlinkTests
             Assert.InRange(seen[i].At, ((i + 1) * blinkTime) - 0.04, ((i + 1) * blinkTime) + 0.04);
         }
 
+        var red = colourBlindSafe ? new Vector3(0.91f, 0.91f, 0.65f) : new Vector3(1.4f, 1.4f, 1f);
+        Assert.Equal(new Vector3(1.4f, 1.4f, 1f), sizes[GeneratedTextures.WhiteArrow]);
+        Assert.True(Vector3.Distance(red, sizes[GeneratedTextures.RedArrow]) < 1e-4f, $"red arrow {sizes[GeneratedTextures.RedArrow]}");
         Assert.Same(scene, shared.Texture);
         Assert.Same(shared, twin.SharedMaterial);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Audio;
 using Busline.Engine.Core;
 using Busline.Game.Aids;
+using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Tests.Level;
 
@@ -48,6 +49,22 @@ public class DockingGuideTests
         Assert.True(guide.panel!.ActiveSelf);
         Assert.Equal(guide.FrontGap == 0f, guide.front!.tick!.ActiveSelf);
         Assert.Equal(guide.RearGap == 0f, guide.rear!.tick!.ActiveSelf);
+    }
+
+    [Fact]
+    public void InTheColourBlindSafeModeAMarkerInsideHasABlueBarAndTheOtherKeepsItsOrange()
+    {
+        var scene = RouteScene.Open(_game, 1, 2);
+        var guide = Guide();
+        scene.TeleportTo(scene.StopZone(1).Transform.Position + new Vector3(0f, 0f, -8f));
+        _game.Host.Step(2);
+        var (inside, closing) = (guide.front!.fill!.Color, guide.rear!.fill!.Color);
+        Assert.NotEqual(SafeColours.Go, inside);
+
+        _game.Runtime.Display.ColourBlindSafe = true;
+        _game.Host.Step();
+        Assert.Equal((SafeColours.Go, closing), (guide.front.fill.Color, guide.rear.fill.Color));
+        Assert.True(guide.front.tick!.ActiveSelf);
     }
 
     [Fact]

@@ -48,4 +48,20 @@ public class LoadingTests
         game.Host.StepSeconds(3);
         Assert.Equal(SceneNames.Loading, game.Runtime.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void TheLoadingScreenPreparesItsTargetAsItStartsAndBuildsItASecondLater()
+    {
+        var game = new GameFixture().Boot();
+        game.WaitForScene(SceneNames.Menu);
+        var journal = new List<string>();
+        game.Runtime.Scenes.Register("Prepared", _ => journal.Add("built"), () => journal.Add("prepared"));
+
+        Loading.Open(game.Runtime, "Prepared");
+        game.Host.Step(2);
+        Assert.Equal(["prepared"], journal);
+
+        game.WaitForScene("Prepared");
+        Assert.Equal(["prepared", "built"], journal);
+    }
 }

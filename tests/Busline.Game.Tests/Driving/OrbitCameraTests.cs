@@ -62,4 +62,22 @@ public class OrbitCameraTests
         Host.Step();
         Assert.Same(player.Transform, orbit.target);
     }
+
+    [Fact]
+    public void AnOffsetPutsTheCentreRightOfTheMiddleAndKeepsTheCircle()
+    {
+        var stop = Tagged(OrbitAroundCamera.CentreTag, new Vector3(0f, 1.6f, 2f));
+        var orbit = new SceneObject(_runtime, "Camera").AddComponent<OrbitAroundCamera>();
+        (orbit.distance, orbit.height, orbit.offsetRight, orbit.x) = (17f, 5.5f, 9f, 200f);
+        Host.Step();
+
+        var toCentre = stop.Transform.Position - orbit.Transform.Position;
+        Assert.Equal(17f, new Vector2(toCentre.X, toCentre.Z).Length(), 3);
+        Assert.Equal(-5.5f, toCentre.Y, 3);
+
+        // Seen from the camera, the centre stands well right of the view's axis, and still ahead.
+        var seen = Vector3.Normalize(toCentre);
+        Assert.InRange(Vector3.Dot(orbit.Transform.Right, seen), 0.3f, 0.6f);
+        Assert.True(Vector3.Dot(orbit.Transform.Forward, seen) > 0.8f);
+    }
 }

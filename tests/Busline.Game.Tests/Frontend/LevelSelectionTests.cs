@@ -82,7 +82,8 @@ public class LevelSelectionTests
             g.Prefs.SetInt(LevelRecords.Key(LevelRecords.Kind.Time, desert: true, level) + "Aids", 0);
         });
 
-        var card = game.Runtime.Find($"Level{level}")!;
+        // Cards beyond the arrows are put away; their records are kept all the same.
+        var card = game.Runtime.Objects.First(o => o.Name == $"Level{level}");
         var records = card.GetComponent<LevelCardRecords>()!;
         Assert.Equal(time, records.timeText!.SceneObject.ActiveSelf ? records.timeText.Text : null);
         Assert.Equal(parking, records.parkingText!.SceneObject.ActiveSelf ? records.parkingText.Text : null);
@@ -118,6 +119,43 @@ public class LevelSelectionTests
 
         game.Host.StepSeconds(0.5);
         Assert.Equal(-2800f, content.LocalPosition.X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.LevelSelection1, 800, 450, 1f, 2)]
+    [InlineData(SceneNames.LevelSelection1, 1280, 720, 1f, 2)]
+    [InlineData(SceneNames.LevelSelection1, 1920, 1080, 1f, 2)]
+    [InlineData(SceneNames.LevelSelection1, 1280, 720, 1.25f, 2)]
+    [InlineData(SceneNames.LevelSelection1, 2560, 1080, 1f, 3)]
+    [InlineData(SceneNames.LevelSelection, 1280, 720, 1f, 3)]
+    [InlineData(SceneNames.LevelSelection, 1280, 720, 1.25f, 2)]
+    public void NoCardIsCutUnderAnArrowAndTheNewestOpenLevelShowsFirst(string scene, int width, int height, float uiSize, int shown)
+    {
+        var game = FrontendGame.OpenAt(scene, g =>
+        {
+            g.Prefs.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.LevelSelection ? 0 : 1);
+            g.Prefs.SetInt(scene == SceneNames.LevelSelection ? PrefKeys.TotalLevelsUnlocked : PrefKeys.TotalLevelsUnlocked1, 3);
+            g.Runtime.Screen.Width = width;
+            g.Runtime.Screen.Height = height;
+            g.Runtime.Ui.UserScale = uiSize;
+        });
+
+        void AssertClear(string when)
+        {
+            game.Runtime.Ui.Layout();
+            var items = game.Runtime.Ui.Items;
+            float left = items.First(i => i.Graphic.SceneObject.Name == "PrevButton").Rect.XMax;
+            float right = items.First(i => i.Graphic.SceneObject.Name == "NextButton").Rect.X;
+            var cards = items.Where(i => i.Graphic.SceneObject.Name.StartsWith("Level", StringComparison.Ordinal) && i.Button is not null).ToList();
+            Assert.All(cards, c => Assert.True(c.Rect.X > left && c.Rect.XMax < right, $"{c.Graphic.SceneObject.Name} at {c.Rect.X}..{c.Rect.XMax} {when}, arrows end at {left} and start at {right}"));
+            Assert.Equal(shown, cards.Count);
+        }
+
+        AssertClear("on opening");
+        Assert.Equal("Level3", game.Runtime.Ui.Items.Where(i => i.Graphic.SceneObject.Name.StartsWith("Level", StringComparison.Ordinal) && i.Button is not null).MinBy(i => i.Rect.X).Graphic.SceneObject.Name);
+        MenuInput.Click(game, "NextButton");
+        game.Host.StepSeconds(0.5);
+        AssertClear("after sliding on");
     }
 
     private static void Record(IPreferences prefs, LevelRecords.Kind kind, int level, int value)

@@ -81,6 +81,18 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1.25f, _game.Runtime.Ui.UserScale);
         _game.Runtime.Ui.Layout();
         Assert.Equal(1.25f, _game.Runtime.Ui.ScaleFactor, 3);
+
+        // At 1280 x 720 a step more would not fit: the row says so and stays.
+        Assert.Equal("125 %\n(largest for this window)", Value("UI and text size"));
+        Click("UI and text size", "More");
+        Assert.Equal((1.25f, "125 %\n(largest for this window)"), (_game.Runtime.Ui.UserScale, Value("UI and text size")));
+
+        // A size kept from before that this window cannot show reads as the one in effect, and one press less changes it.
+        _game.Runtime.Ui.UserScale = 2f;
+        _game.Host.Step();
+        Assert.Equal("125 %\n(largest for this window)", Value("UI and text size"));
+        Click("UI and text size", "Less");
+        Assert.Equal((1f, "100 %"), (_game.Runtime.Ui.UserScale, Value("UI and text size")));
         Click("Window", "Less");
         Assert.Equal(DisplayMode.Fullscreen, _game.Runtime.Display.Mode);
     }

@@ -23,6 +23,9 @@ public abstract class WindowTest : IDisposable
 
     protected string SettingsPath => Path.Combine(DataDir, "window.json");
 
+    /// <summary>The private display's name, for a test that starts the game its own way.</summary>
+    protected string DisplayName => _display.Value.Name;
+
     public void Dispose()
     {
         if (_display.IsValueCreated)

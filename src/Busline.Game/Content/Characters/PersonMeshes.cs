@@ -48,6 +48,16 @@ public static class PersonMeshes
     private static readonly Lazy<Mesh[]> LegMeshes = new(() => Build(Trousers.Length, BuildLeg));
     private static readonly Lazy<Mesh[]> HeadMeshes = new(() => Build(Skins.Length * Hats.Length, BuildHead));
 
+    /// <summary>Makes every part now, if no person has been built yet.</summary>
+    public static void Prepare()
+    {
+        _ = CoatMesh.Value;
+        _ = LongCoatMesh.Value;
+        _ = ArmMesh.Value;
+        _ = LegMeshes.Value;
+        _ = HeadMeshes.Value;
+    }
+
     /// <summary>How many kinds of head there are (skin tone and hat or hair).</summary>
     public static int HeadCount => Skins.Length * Hats.Length;
 

@@ -82,6 +82,7 @@ internal sealed class DesertFinish(LevelSite site, LevelStage stage, DesertCours
         var r = pad.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Primitive(PrimitiveKind.Cube);
         r.SharedMaterial = GuideGlow;
+        StopBuilder.SafeGuide(pad, new Vector2(pad.Transform.LocalScale.X, pad.Transform.LocalScale.Z) * 0.5f);
     }
 
     /// <summary>The buffer at the road's end, and the camera that watches the bus come in.</summary>

@@ -26,10 +26,16 @@ public static class LevelBuilder
     // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
     private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme, LevelDressing?), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions)>> Roads = new();
 
+    /// <summary>Lays out the level's route, road and drives now, if no opening of its scene has yet.</summary>
+    public static void Prepare(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing = null) => Road(sheet, theme, dressing);
+
+    private static (RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions) Road(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing) =>
+        Roads.GetOrAdd((sheet, theme, dressing), static key => new(() => LayRoad(key.Item1, key.Item2, key.Item3))).Value;
+
     /// <summary>Builds the level as a root object at <paramref name="origin"/>, with the theme's own dressing if it has one; returns the root and its start pose.</summary>
     public static (SceneObject Root, Transform Spawn) Build(Runtime runtime, LevelSheet sheet, LevelTheme theme, Wardrobe wardrobe, Vector3 origin, LevelDressing? dressing = null, LevelStage? stage = null)
     {
-        var (path, roadPieces, markings, drives, junctions) = Roads.GetOrAdd((sheet, theme, dressing), static key => new(() => LayRoad(key.Item1, key.Item2, key.Item3))).Value;
+        var (path, roadPieces, markings, drives, junctions) = Road(sheet, theme, dressing);
         var root = new SceneObject(runtime, $"Level{sheet.Number}");
         root.Transform.Position = origin;
         root.AddComponent(new LevelRoute { StopCount = sheet.Stops.Length, Drives = drives, Approach = RouteDrives.Approach });

@@ -7,6 +7,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Roads;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Level;
+using Busline.Game.Looks;
 
 namespace Busline.Game.Content.Levels;
 
@@ -20,6 +21,7 @@ internal sealed class StopBuilder(LevelSite site)
     private static readonly Color CrossingWhite = new(0.93f, 0.93f, 0.9f);
     private static readonly Color Glow = new(0.2f, 0.95f, 0.35f, 0.32f);
     private static readonly Lazy<Mesh> ChevronMesh = new(PropMeshes.Chevron);
+    private static readonly Lazy<Mesh> SafeChevronMesh = new(PropMeshes.SafeChevron);
 
     /// <summary>
     /// A stop: the zone inside "BusStop_n" (with the guide that shows while it is the next stop),
@@ -45,9 +47,13 @@ internal sealed class StopBuilder(LevelSite site)
         glowRenderer.SharedMaterial = new Material(Glow);
         glow.Transform.LocalPosition = new Vector3(0f, layout.GuideLift, (BusLayout.FrontBumper + BusLayout.RearMarker) * 0.5f);
         glow.Transform.LocalScale = new Vector3(BayDrawnWidth(sheet), layout.GuideThickness, BusLayout.FrontBumper - BusLayout.RearMarker);
+        SafeGuide(glow, new Vector2(glow.Transform.LocalScale.X, glow.Transform.LocalScale.Z) * 0.5f);
         var chevron = new SceneObject(runtime, "Arrow", stop.Transform);
         chevron.AddComponent<MeshRenderer>().Mesh = ChevronMesh.Value;
         chevron.Transform.LocalPosition = new Vector3(0f, layout.ArrowHeight, BusLayout.FrontBumper);
+        var safeChevron = chevron.AddComponent<ColourSafeLook>();
+        safeChevron.safeMesh = SafeChevronMesh.Value;
+        safeChevron.bob = 0.35f;
 
         var bay = new SceneObject(runtime, StopNames.Bay(number), site.Root.Transform);
         site.Place(bay.Transform, at, RoadSection.Bay, 0f);
@@ -56,6 +62,19 @@ internal sealed class StopBuilder(LevelSite site)
         site.Prop("StopSign", site.Root.Transform, site.Theme.StopSign, at + BusLayout.FrontBumper + layout.SignPastBumper, layout.SignSide, layout.SignTurn);
         site.Taken.Add(site.Path.PointAt(at + layout.ShelterAlong, layout.ShelterSide), layout.ShelterClearing);
         return stop.Transform;
+    }
+
+    /// <summary>
+    /// A glowing pad's look in colour-blind-safe mode: blue and chequered, <paramref name="repeat"/>
+    /// squares of four across and along, so the pad reads as a pattern, not as a green.
+    /// </summary>
+    public static void SafeGuide(SceneObject pad, Vector2 repeat)
+    {
+        pad.AddComponent<ColourSafeLook>().safeMaterial = new Material(new Color(0.3f, 0.62f, 1f, 0.5f))
+        {
+            Texture = pad.Runtime.Resources.LoadTexture(GeneratedTextures.Checker),
+            TextureScale = repeat,
+        };
     }
 
     /// <summary>The bay zone's length: both markers inside, with the sheet's slack at either end.</summary>

@@ -268,6 +268,28 @@ public static class PropMeshes
         return b.Build("chevron");
     }
 
+    /// <summary>
+    /// The chevron for colour-blind-safe mode: two of them stacked, light blue each in a dark rim,
+    /// so its shape stands out from sky and snow without its colour.
+    /// </summary>
+    public static Mesh SafeChevron()
+    {
+        var b = new MeshBuilder();
+        var light = new Color(0.55f, 0.8f, 1f);
+        var rim = new Color(0.04f, 0.08f, 0.2f);
+        for (int row = 0; row < 2; row++)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var place = Matrix4x4.CreateRotationZ(side * MathF.PI * 0.25f) * Matrix4x4.CreateTranslation(side * 0.38f, 0.38f + (row * 0.8f), 0f);
+                b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube), Matrix4x4.CreateScale(1.3f, 0.46f, 0.2f) * place, rim);
+                b.AddMesh(Mesh.Primitive(PrimitiveKind.Cube), Matrix4x4.CreateScale(1.1f, 0.28f, 0.3f) * place, light);
+            }
+        }
+
+        return b.Build("safe chevron");
+    }
+
     private static void AddWindow(MeshBuilder b, Vector3 center, Vector3 facing, Color glass)
     {
         // Frame and pane are single faces standing proud of the wall: a frame box's edges would be

@@ -30,6 +30,13 @@ public static class JunctionBuilder
     private static readonly Lazy<Mesh> Post = new(BuildPost);
     private static readonly Color LineWhite = new(0.93f, 0.93f, 0.9f);
 
+    /// <summary>Makes the theme's side street and signal post models now, if no junction has yet.</summary>
+    public static void Prepare(LevelTheme theme)
+    {
+        MeshesOf(theme);
+        _ = Post.Value;
+    }
+
     /// <summary>Builds junction <paramref name="index"/> of a level <paramref name="at"/> metres along its road.</summary>
     public static TrafficJunction Build(Runtime runtime, Transform level, RoutePath path, LevelTheme theme, float at, int index, int seed)
     {
@@ -41,7 +48,7 @@ public static class JunctionBuilder
         junction.approachReach = WaitFrom;
         junction.busLane = RoadSection.Lane;
 
-        var (street, paint, ends) = Meshes.GetOrAdd(theme, static t => new(() => BuildMeshes(t))).Value;
+        var (street, paint, ends) = MeshesOf(theme);
         for (int side = -1; side <= 1; side += 2)
         {
             var half = new SceneObject(runtime, side > 0 ? "CrossStreetRight" : "CrossStreetLeft", obj.Transform);
@@ -205,6 +212,8 @@ public static class JunctionBuilder
         b.AddTriangle(a, c, d, facing);
         b.AddTriangle(a, d, e, facing);
     }
+
+    private static (Mesh Street, Mesh Paint, Mesh Ends) MeshesOf(LevelTheme theme) => Meshes.GetOrAdd(theme, static t => new(() => BuildMeshes(t))).Value;
 
     private static Mesh BuildPost()
     {
