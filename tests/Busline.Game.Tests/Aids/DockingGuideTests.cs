@@ -5,6 +5,7 @@ using Busline.Game.Aids;
 using Busline.Game.Driving;
 using Busline.Game.Level;
 using Busline.Game.Tests.Level;
+using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Aids;
 
@@ -141,6 +142,20 @@ public class DockingGuideTests
         Assert.False(guide.IsShowing);
         Assert.False(guide.panel!.ActiveSelf);
         Assert.Equal(0, guide.Pips);
+    }
+
+    [Fact]
+    public void UnderTheFirstLevelsHelpTheGuideStaysAwayWhileTheStopIsFarOff()
+    {
+        // The help opens paused, so no physics step has run when the guide first measures.
+        ThemeScenes.Open(_game, 1, 1, 0);
+        _game.Host.Step(10);
+        Assert.Equal(0f, _game.Runtime.Time.TimeScale);
+        var guide = _game.Runtime.FindComponent<DockingGuide>()!;
+        Assert.True(guide.FrontGap > DockingGuide.ShowWithin, $"front gap {guide.FrontGap}");
+        Assert.True(guide.RearGap > guide.FrontGap, $"rear gap {guide.RearGap}");
+        Assert.False(guide.IsShowing);
+        Assert.False(guide.panel!.ActiveSelf);
     }
 
     /// <summary>The guide as the level screen builds it, over the route scene.</summary>
