@@ -134,7 +134,7 @@ public static class LevelScreen
     private static void Goal(Runtime runtime, Transform parent)
     {
         var pointer = parent.Owner.AddComponent<GoalPointer>();
-        pointer.distanceText = Readout(runtime, parent, "Goal", new Vector2(0f, 1f), new Vector2(24f, -96f), new Vector2(326f, 64f), TextAlignment.MiddleRight);
+        pointer.distanceText = Readout(runtime, parent, "Goal", new Vector2(0f, 1f), new Vector2(24f, -96f), new Vector2(312f, 64f), TextAlignment.MiddleRight);
         var arrow = new SceneObject(runtime, "GoalArrow", pointer.distanceText.Transform.Parent);
         pointer.arrow = UiElement.AddTo(arrow, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 44f));
         var image = arrow.AddComponent<UiImage>();
