@@ -64,6 +64,7 @@ public static class AidsScreen
         image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
         image.Color = new Color(0.95f, 0.32f, 0.28f);
         image.CatchesTouches = false;
+        pointer.image = image;
     }
 
     /// <summary>The small map, top right under the stops readout and the clock, above the gas pedal even at the largest UI size; its panel.</summary>
@@ -159,14 +160,14 @@ public static class AidsScreen
         showMe.button = button;
     }
 
-    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the top readouts.</summary>
+    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the health bar.</summary>
     private static void Score(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ParkingScore", parent);
         UiElement.Stretch(holder);
         var scorer = holder.AddComponent<ParkingScorer>();
         var panel = new SceneObject(runtime, "ScorePanel", holder.Transform);
-        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(440f, 104f));
+        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(440f, 104f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 16f;
