@@ -4,6 +4,7 @@ using Busline.Engine.Core;
 using Busline.Game.Aids;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 using Busline.Game.Tests.Level;
 using Busline.Game.Tests.Scenes;
 
@@ -156,6 +157,13 @@ public class DockingGuideTests
         Assert.True(guide.RearGap > guide.FrontGap, $"rear gap {guide.RearGap}");
         Assert.False(guide.IsShowing);
         Assert.False(guide.panel!.ActiveSelf);
+
+        // The gaps are the bus's own, as the first step after the help closes measures them.
+        var paused = (guide.FrontGap, guide.RearGap);
+        _game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+        _game.Host.Step();
+        Assert.Equal(paused.FrontGap, guide.FrontGap, 0.5f);
+        Assert.Equal(paused.RearGap, guide.RearGap, 0.5f);
     }
 
     /// <summary>The guide as the level screen builds it, over the route scene.</summary>
