@@ -29,6 +29,44 @@ internal static class FrameMeter
         return TimeCalls(frame, samples);
     }
 
+    /// <summary>
+    /// Times two actions call for call, one after the other, after a warm-up of both: each sees the
+    /// same spells of load on a shared machine, so the ratio of their figures holds better than
+    /// that of two runs timed apart. Both are called equally often.
+    /// </summary>
+    public static (Timing A, Timing B) MeasurePair(Action a, Action b, int samples = 2000)
+    {
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1500)
+        {
+            a();
+            b();
+        }
+
+        var timesA = new double[samples];
+        var timesB = new double[samples];
+        long bytesA = 0;
+        long bytesB = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < samples; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            a();
+            timesA[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            long t1 = Stopwatch.GetTimestamp();
+            b();
+            timesB[i] = Stopwatch.GetElapsedTime(t1).TotalMicroseconds;
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            bytesA += between - before;
+            bytesB += after - between;
+        }
+
+        return (Timing.Of(timesA, (double)bytesA / samples), Timing.Of(timesB, (double)bytesB / samples));
+    }
+
     /// <summary>Times <paramref name="count"/> calls as they come, with no warm-up that would run past what is measured.</summary>
     public static Timing TimeCalls(Action frame, int count)
     {
