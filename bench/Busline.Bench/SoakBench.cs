@@ -37,12 +37,13 @@ internal static class SoakBench
     {
         if (args.Contains("window"))
         {
-            RunInWindow();
+            RunInWindow(GiveBack(args));
             return;
         }
 
         bool inUse = args.Contains("in-use");
-        var memory = new MemoryGiveBack();
+        var memory = GiveBack(args);
+        var reader = new MemoryGiveBack();
         var runtime = NewRuntime(memory, new MemoryPreferences());
 
         // One physics step a frame, as the level tests play it.
@@ -58,24 +59,23 @@ internal static class SoakBench
             while (runtime.Scenes.ActiveName != SceneNames.Win && frames++ < MaxFramesPerLevel)
             {
                 host.Step();
-                memory.IfAsked();
+                memory?.IfAsked();
             }
 
             bool isWon = runtime.Scenes.ActiveName == SceneNames.Win;
             won += isWon ? 1 : 0;
-            readings[i] = Measure(inUse ? memory : null);
+            readings[i] = Measure(inUse ? reader : null);
             Console.WriteLine($"level {level,2} ({i + 1,2} of {Levels}): {(isWon ? "won" : "NOT won")} in {frames,5} frames   {readings[i]}");
         }
 
-        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory.Count - (inUse ? Levels : 0)} loading screens");
+        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory?.Count ?? 0} loading screens");
         string what = inUse ? "memory in use (free memory given back first)" : "resident";
-        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}", readings, won == Levels, "");
+        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels, "");
     }
 
     /// <summary>The same levels in the window: resident memory and the graphics card's meshes and textures after each.</summary>
-    private static void RunInWindow()
+    private static void RunInWindow(MemoryGiveBack? memory)
     {
-        var memory = new MemoryGiveBack();
         var dir = Directory.CreateTempSubdirectory("busline-soak-");
         var runtime = NewRuntime(memory, new MemoryPreferences());
         var readings = new Reading[Levels];
@@ -122,15 +122,18 @@ internal static class SoakBench
         dir.Delete(recursive: true);
         bool sameCensus = census[0] == census[Levels - 1] && census[(Levels / 2) - 1] == census[Levels - 2];
         string gpu = TableRows.Invariant($"; on the card at level 10: {census[0].Meshes} meshes, {census[0].Textures} textures first, {census[Levels - 1].Meshes} and {census[Levels - 1].Textures} last");
-        Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory.Count} loading screens{gpu}");
-        Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident", readings, done == Levels && sameCensus, gpu);
+        Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens{gpu}");
+        Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident{(memory is null ? ", nothing given back between" : "")}", readings, done == Levels && sameCensus, gpu);
     }
 
-    private static Runtime NewRuntime(MemoryGiveBack memory, MemoryPreferences preferences)
+    /// <summary>"no-give-back" leaves the loading screen's hand-back out, to see what it changes.</summary>
+    private static MemoryGiveBack? GiveBack(string[] args) => args.Contains("no-give-back") ? null : new MemoryGiveBack();
+
+    private static Runtime NewRuntime(MemoryGiveBack? memory, MemoryPreferences preferences)
     {
         GameStatics.Reset();
         var runtime = new Runtime(preferences, randomSeed: 1);
-        BuiltInScenes.Register(runtime, new LaunchOptions { Autoplay = true, BetweenScenes = memory.Ask });
+        BuiltInScenes.Register(runtime, new LaunchOptions { Autoplay = true, BetweenScenes = memory is null ? null : memory.Ask });
         runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
         return runtime;
     }
@@ -141,6 +144,9 @@ internal static class SoakBench
         runtime.Preferences.SetInt(PrefKeys.SnowLevels, level);
         runtime.Preferences.SetInt(PrefKeys.CurrentVehicle, level % 5);
         Loading.levelName = SceneNames.Snow;
+
+        // A level left a second in may still be paused by its opening help; the game's own ways out unpause first.
+        runtime.Time.TimeScale = 1f;
         runtime.Scenes.OpenNow(SceneNames.Loading);
     }
 
