@@ -68,7 +68,7 @@ internal static class SoakBench
             Console.WriteLine($"level {level,2} ({i + 1,2} of {Levels}): {(isWon ? "won" : "NOT won")} in {frames,5} frames   {readings[i]}");
         }
 
-        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory?.Count ?? 0} loading screens");
+        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms)");
         string what = inUse ? "memory in use (free memory given back first)" : "resident";
         Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels, "");
     }
@@ -122,7 +122,7 @@ internal static class SoakBench
         dir.Delete(recursive: true);
         bool sameCensus = census[0] == census[Levels - 1] && census[(Levels / 2) - 1] == census[Levels - 2];
         string gpu = TableRows.Invariant($"; on the card at level 10: {census[0].Meshes} meshes, {census[0].Textures} textures first, {census[Levels - 1].Meshes} and {census[Levels - 1].Textures} last");
-        Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens{gpu}");
+        Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms){gpu}");
         Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident{(memory is null ? ", nothing given back between" : "")}", readings, done == Levels && sameCensus, gpu);
     }
 
@@ -176,7 +176,12 @@ internal static class SoakBench
 
     private static double Growth(long from, long to) => (to - from) / (double)from;
 
-    private static string Percent(double growth) => TableRows.Invariant($"{growth * 100:+0.0;-0.0} %");
+    private static string Percent(double growth)
+    {
+        // Rounded first: a tiny fall would print as "-+0.0".
+        double percent = Math.Round(growth * 100, 1);
+        return TableRows.Invariant($"{(percent == 0 ? 0 : percent):+0.0;-0.0} %");
+    }
 
     /// <summary>The managed heap after a full collection and the resident memory; with <paramref name="giveBack"/>, after the allocators gave their free memory back.</summary>
     private static Reading Measure(MemoryGiveBack? giveBack)

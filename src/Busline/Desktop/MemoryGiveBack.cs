@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.InteropServices;
 
@@ -15,6 +16,9 @@ internal sealed partial class MemoryGiveBack
 
     /// <summary>How many times memory was given back.</summary>
     public int Count { get; private set; }
+
+    /// <summary>The longest time one giving back took: the loading screen's hitch.</summary>
+    public TimeSpan Longest { get; private set; }
 
     /// <summary>Asks for memory to be given back at the end of the frame (the frame's draw frees the scene's meshes first).</summary>
     public void Ask() => _asked = true;
@@ -34,6 +38,7 @@ internal sealed partial class MemoryGiveBack
     /// <summary>A compacting collection that returns the GC's free regions, then the C heap's free pages.</summary>
     public void Now()
     {
+        long start = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (OperatingSystem.IsLinux())
@@ -52,6 +57,8 @@ internal sealed partial class MemoryGiveBack
         }
 
         Count++;
+        var spent = Stopwatch.GetElapsedTime(start);
+        Longest = spent > Longest ? spent : Longest;
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
