@@ -14,8 +14,10 @@ public sealed class Loading : Behaviour
 
     /// <summary>
     /// Called once the scene before is gone and the target's shared models are made: the screen only
-    /// waits from here, so a pause here goes unseen (the host gives memory back then).
+    /// waits from here, so a pause here goes unseen (the host gives memory back then). Set by the
+    /// scene's builder, not taken by a copy.
     /// </summary>
+    [field: NotCloned]
     public Action? Settled { get; set; }
 
     /// <inheritdoc/>
