@@ -17,6 +17,8 @@ internal readonly record struct Timing(double MedianMicros, double MeanMicros, d
 /// <summary>Times a frame-like action after a warm-up.</summary>
 internal static class FrameMeter
 {
+    private const int PairRun = 20;
+
     public static Timing Measure(Action frame, int samples = 2000)
     {
         // Run long enough for the JIT to move the hot code to its optimised tier.
@@ -27,6 +29,55 @@ internal static class FrameMeter
         }
 
         return TimeCalls(frame, samples);
+    }
+
+    /// <summary>
+    /// Times two actions call for call, after a warm-up of both: each sees the same spells of load
+    /// on a shared machine, so the ratio of their figures holds better than that of two runs timed
+    /// apart. Both are called equally often, in runs of 20.
+    /// </summary>
+    public static (Timing A, Timing B) MeasurePair(Action a, Action b, int samples = 2000)
+    {
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1500)
+        {
+            a();
+            b();
+        }
+
+        var timesA = new double[samples];
+        var timesB = new double[samples];
+        long bytesA = 0;
+        long bytesB = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // Runs of calls in turn: a call straight after the other action's runs faster (same code,
+        // and in the physics bench the very same numbers), so most calls follow their own kind.
+        for (int start = 0; start < samples; start += PairRun)
+        {
+            int end = Math.Min(samples, start + PairRun);
+            for (int i = start; i < end; i++)
+            {
+                bytesA += TimeOne(a, timesA, i);
+            }
+
+            for (int i = start; i < end; i++)
+            {
+                bytesB += TimeOne(b, timesB, i);
+            }
+        }
+
+        return (Timing.Of(timesA, (double)bytesA / samples), Timing.Of(timesB, (double)bytesB / samples));
+    }
+
+    /// <summary>Times one call into <paramref name="times"/> and hands back the bytes it allocated.</summary>
+    private static long TimeOne(Action frame, double[] times, int i)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        frame();
+        times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Times <paramref name="count"/> calls as they come, with no warm-up that would run past what is measured.</summary>

@@ -1,21 +1,24 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
-using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Busline.Bench;
 
 /// <summary>
 /// One physics step with 60 vehicles on four wheel colliders each and 200 static colliders,
-/// against a bare physics world holding the same bodies, stepped alone: the engine's overhead.
-/// The vehicles drive in circles of about 9.5 m at 2.6 m/s; the bare bodies are kept on the same
-/// circles by setting their velocities, so both worlds move their bodies alike (bodies left to
-/// coast would stop and make the bare world look cheaper than any driven one). Last, the engine
-/// step again with trigger zones added, each holding one vehicle: the cost of the trigger sweep.
-/// Then a busier lot: the same vehicles, each with a front and a rear trigger marker, among 2000
-/// static posts and 100 zones, stepped with and without the triggers; the difference is what the
-/// triggers cost a step (the sweep, and the stays delivered to objects that have no listeners).
+/// against a bare physics world holding a twin of every body, stepped alone: the engine's overhead.
+/// The twin is copied from the engine's own physics bodies once they are built: each body's type,
+/// pose, mass, centre of mass, inertia, drag and sleeping, each fixture's shape and friction, in the
+/// same order. Each vehicle's four wheels are copied onto wheel colliders of their own (same point,
+/// radius, torque, steer and grip), and before every bare step they push the twin bodies through
+/// the engine's own tyre code, in a plain loop. So both worlds carry the same bodies, get the same
+/// forces and drive the same circles of about 9.5 m (checked: the bench prints how far the twins
+/// drifted apart); what is left is the engine's own work: teleport and re-seat checks, placing
+/// statics, writing poses back, the trigger sweep and contact delivery. Last, the engine step again
+/// with trigger zones added, each holding one vehicle: the cost of the trigger sweep. Then a busier
+/// lot: the same vehicles, each with a front and a rear trigger marker, among 2000 static posts and
+/// 100 zones, stepped with and without the triggers; the difference is what the triggers cost a step
+/// (the sweep, and the stays delivered to objects that have no listeners).
 /// </summary>
 internal static class PhysicsBench
 {
@@ -23,8 +26,6 @@ internal static class PhysicsBench
     private const double OverheadBudget = 1.2;
     private const int Statics = 200;
     private const float Step = 0.02f;
-    private const float CircleSpeed = 2.6f;
-    private const float CircleRadius = 9.5f;
     private const float Spacing = 45f;
     private const int Zones = 20;
     private const int Posts = 2000;
@@ -35,25 +36,20 @@ internal static class PhysicsBench
     public static void Run(string[] args)
     {
         var runtime = new Runtime();
-        BuildEngineScene(runtime);
+        var (statics, vehicles) = BuildEngineScene(runtime);
         var physics = runtime.Physics;
-        var engine = FrameMeter.Measure(() => physics.Step(Step));
+        var twin = new PhysicsTwin(statics, vehicles);
+        var (engine, bare) = FrameMeter.MeasurePair(() => physics.Step(Step), () => twin.Step(Step));
         FrameMeter.Print($"engine step, {physics.BodyCount} vehicles, {physics.StaticColliderCount} statics", engine);
+        FrameMeter.Print($"bare physics world, {twin.BodyCount} bodies, same wheels", bare);
 
-        var world = BuildBareWorld();
-        var bare = FrameMeter.Measure(() =>
-        {
-            DriveInCircles(world);
-            world.Step(Step);
-        });
-        FrameMeter.Print($"bare physics world, {world.BodyList.Count} bodies", bare);
-
-        Console.WriteLine($"overhead ratio (median engine / median bare)  {engine.MedianMicros / bare.MedianMicros:0.00}");
-        Console.WriteLine($"engine's own allocation per step             {engine.BytesPerCall - bare.BytesPerCall:0.0} B");
         double ratio = engine.MedianMicros / bare.MedianMicros;
+        Console.WriteLine($"overhead ratio (median engine / median bare)  {ratio:0.00}");
+        Console.WriteLine($"engine's own allocation per step             {engine.BytesPerCall - bare.BytesPerCall:0.0} B");
+        Console.WriteLine($"farthest a twin drifted from its vehicle     {twin.DriftFrom(vehicles):0.000000} m");
         TableRows.Add($"physics step, {Vehicles} vehicles, {Statics} statics", TableRows.Micros(engine.MedianMicros), TableRows.Micros(engine.P99Micros),
             TableRows.Invariant($"{engine.BytesPerCall - bare.BytesPerCall:0.0} B"), $"ratio < {OverheadBudget}, 0 B",
-            TableRows.Invariant($"bare Aether {TableRows.Micros(bare.MedianMicros)}, ratio {ratio:0.00}"), ratio < OverheadBudget && engine.BytesPerCall - bare.BytesPerCall < 0.5);
+            TableRows.Invariant($"bare Aether twin {TableRows.Micros(bare.MedianMicros)}, ratio {ratio:0.00}"), ratio < OverheadBudget && engine.BytesPerCall - bare.BytesPerCall < 0.5);
 
         AddZones(runtime);
         var zoned = FrameMeter.Measure(() => physics.Step(Step));
@@ -91,21 +87,24 @@ internal static class PhysicsBench
         };
     }
 
-    private static void BuildEngineScene(Runtime runtime)
+    private static (List<Collider> Statics, List<RigidBody> Vehicles) BuildEngineScene(Runtime runtime)
     {
+        var statics = new List<Collider>();
         for (int i = 0; i < Statics; i++)
         {
-            Wall(runtime, StaticSpot(i));
+            statics.Add(Wall(runtime, StaticSpot(i)));
         }
 
-        AddVehicles(runtime, markers: false);
+        return (statics, AddVehicles(runtime, markers: false));
     }
 
-    private static void Wall(Runtime runtime, Vector3 at)
+    private static BoxCollider Wall(Runtime runtime, Vector3 at)
     {
         var wall = new SceneObject(runtime, "Wall");
         wall.Transform.Position = at;
-        wall.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.5f, 1f, 1.5f);
+        return box;
     }
 
     /// <summary>
@@ -156,8 +155,9 @@ internal static class PhysicsBench
         return nearest;
     }
 
-    private static void AddVehicles(Runtime runtime, bool markers)
+    private static List<RigidBody> AddVehicles(Runtime runtime, bool markers)
     {
+        var vehicles = new List<RigidBody>();
         for (int i = 0; i < Vehicles; i++)
         {
             var car = new SceneObject(runtime, "Car");
@@ -167,6 +167,7 @@ internal static class PhysicsBench
             body.Mass = 1300f;
             body.Drag = 0.5f;
             body.SleepingAllowed = false;
+            vehicles.Add(body);
             var hull = new SceneObject(runtime, "Hull", car.Transform);
             hull.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.5f, 4.4f);
             for (int w = 0; w < 4; w++)
@@ -188,6 +189,8 @@ internal static class PhysicsBench
                 Marker(runtime, car, -2.1f);
             }
         }
+
+        return vehicles;
     }
 
     /// <summary>A small trigger at the front or back of a vehicle, as a bus carries to find its bay.</summary>
@@ -216,42 +219,5 @@ internal static class PhysicsBench
         {
             Zone(runtime, VehicleSpot(i), 30f);
         }
-    }
-
-    /// <summary>The cheapest driver there is: each body's velocity is set to go round its circle, as the wheels make the vehicles do.</summary>
-    private static void DriveInCircles(World world)
-    {
-        var bodies = world.BodyList;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.BodyType == BodyType.Dynamic)
-            {
-                var (sin, cos) = MathF.SinCos(body.Rotation);
-                body.LinearVelocity = new AVector2(-sin * CircleSpeed, cos * CircleSpeed);
-                body.AngularVelocity = -CircleSpeed / CircleRadius;
-            }
-        }
-    }
-
-    private static World BuildBareWorld()
-    {
-        var world = new World(AVector2.Zero);
-        for (int i = 0; i < Statics; i++)
-        {
-            var p = StaticSpot(i);
-            world.CreateRectangle(1.5f, 1.5f, 1f, new AVector2(p.X, p.Z), 0f, BodyType.Static);
-        }
-
-        for (int i = 0; i < Vehicles; i++)
-        {
-            var p = VehicleSpot(i);
-            float angle = -VehicleYaw(i) * (MathF.PI / 180f);
-            var body = world.CreateRectangle(1.8f, 4.4f, 1300f / (1.8f * 4.4f), new AVector2(p.X, p.Z), angle, BodyType.Dynamic);
-            body.LinearDamping = 0.5f;
-            body.SleepingAllowed = false;
-        }
-
-        return world;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Busline.Desktop;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
@@ -25,6 +26,9 @@ internal static class RenderBench
     private const double DrawnBudgetMs = 4;
     private const double StartupBudgetSeconds = 1.15;
     private const double ReplayRatioBudget = 1.10;
+
+    // Rounds of game and replay, one after the other; five take about 75 s.
+    private const int ReplayRounds = 5;
 
     private static readonly Dictionary<string, string> LevelScenes = new(StringComparer.Ordinal)
     {
@@ -73,15 +77,9 @@ internal static class RenderBench
 
             // Its twin: the game held still once warm, so every frame shows one view, against raylib
             // alone drawing that view as it was recorded.
-            var recording = new FrameRecording();
-            var held = MeasureHost(Open, recording, holdStill: true);
-            Print($"window host, {scene} level {level} held still", held);
-            var replay = MeasureReplay(recording);
-            Print("bare raylib replaying that 3D view", replay);
-            double ratio = held.Median / replay.Median;
-            Console.WriteLine(Invariant($"ratio host/bare (median): {ratio:0.00}"));
+            var (held, replay, ratio, cpuRatio) = HeldAgainstReplay(Open, $"{scene} level {level}");
             TableRows.Add($"{scene} level {level}, drawn frame, held still", Millis(held.Median), Millis(held.P99), Bytes(held),
-                Invariant($"ratio < {ReplayRatioBudget}"), Invariant($"bare replay {Millis(replay.Median)} (3D view only, no HUD), ratio {ratio:0.00}"),
+                Invariant($"ratio < {ReplayRatioBudget}"), ReplayBaseline(replay, ratio, cpuRatio),
                 ratio < ReplayRatioBudget);
             return;
         }
@@ -103,21 +101,16 @@ internal static class RenderBench
         {
             // A destruction arena as it opens from the mode menu, its cars let loose; held still once warm, against its replay.
             int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-            var recording = new FrameRecording();
-            var f = MeasureHost(r =>
+            var (f, replay, ratio, cpuRatio) = HeldAgainstReplay(r =>
             {
                 BuiltInScenes.Register(r, new LaunchOptions { Autoplay = true });
                 var menu = new SceneObject(r, "ModeMenu").AddComponent<menubtns>();
                 menu.Randamnumber = level - 1;
                 menubtns.instance = menu;
                 r.Scenes.OpenNow(SceneNames.Racing);
-            }, recording, holdStill: true);
-            Print($"window host, arena {level} held still", f);
-            var replay = MeasureReplay(recording);
-            Print("bare raylib replaying that 3D view", replay);
-            double ratio = f.Median / replay.Median;
+            }, $"arena {level}");
             TableRows.Add($"arena {level}, drawn frame, held still ({f.DrawCalls} draws)", Millis(f.Median), Millis(f.P99), Bytes(f),
-                Invariant($"< {DrawnBudgetMs} ms, ratio < {ReplayRatioBudget}, 0 B"), Invariant($"bare replay {Millis(replay.Median)} (3D view only, no HUD), ratio {ratio:0.00}"),
+                Invariant($"< {DrawnBudgetMs} ms, ratio < {ReplayRatioBudget}, 0 B"), ReplayBaseline(replay, ratio, cpuRatio),
                 f.Median < DrawnBudgetMs && ratio < ReplayRatioBudget && f.BytesPerFrame < 0.5);
             return;
         }
@@ -173,6 +166,44 @@ internal static class RenderBench
             Invariant($"< {StartupBudgetSeconds} s"), "the boot's 1 s included", median < StartupBudgetSeconds);
     }
 
+    /// <summary>
+    /// The game held still against its bare replay, round after round (game, replay, game,
+    /// replay...), each replay drawing the frame its round recorded, so a change in the machine's
+    /// load falls on both alike; the ratio is the median of the rounds' ratios.
+    /// </summary>
+    private static (Figures Held, Figures Replay, double Ratio, double CpuRatio) HeldAgainstReplay(Action<Runtime> open, string what)
+    {
+        var held = new List<Figures>();
+        var bare = new List<Figures>();
+        var ratios = new List<double>();
+        var cpuRatios = new List<double>();
+        for (int round = 1; round <= ReplayRounds; round++)
+        {
+            var recording = new FrameRecording();
+            var h = MeasureHost(open, recording, holdStill: true);
+            Print($"window host, {what} held still ({round})", h);
+            var b = MeasureReplay(recording);
+            Print($"bare raylib replaying that frame ({round})", b);
+            held.Add(h);
+            bare.Add(b);
+            ratios.Add(h.Median / b.Median);
+            cpuRatios.Add(h.CpuMs / b.CpuMs);
+            Console.WriteLine(Invariant($"ratio host/bare, round {round}: {ratios[^1]:0.00} (processor time {cpuRatios[^1]:0.00})"));
+        }
+
+        string rounds = string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)));
+        double ratio = Median(ratios);
+        double cpuRatio = Median(cpuRatios);
+        Console.WriteLine(Invariant($"ratio host/bare, median of {ReplayRounds} rounds: {ratio:0.00} (rounds {rounds}); of processor time per frame: {cpuRatio:0.00}"));
+        return (Figures.Pool(held), Figures.Pool(bare), ratio, cpuRatio);
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
     private static Figures MeasureHost(Action<Runtime> open, FrameRecording? recording = null, bool holdStill = false)
     {
         var runtime = new Runtime();
@@ -182,6 +213,7 @@ internal static class RenderBench
         int drawCalls = 0;
         long bytesAtWarm = -1;
         long bytesAtEnd = 0;
+        var cpu = new CpuMeter();
         var clock = Stopwatch.StartNew();
         double last = 0;
         var options = new CommandLineOptions { Seconds = WarmSeconds + MeasureSeconds, Size = (1280, 720), DataDir = dir.FullName, Screenshot = Environment.GetEnvironmentVariable("BUSLINE_BENCH_SHOT") };
@@ -196,9 +228,11 @@ internal static class RenderBench
                 {
                     times.Add(now - last);
                     bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    cpu.Sample();
                     if (bytesAtWarm < 0)
                     {
                         bytesAtWarm = bytesAtEnd;
+                        cpu.Start();
                         runtime.Time.TimeScale = holdStill ? 0f : runtime.Time.TimeScale;
                     }
                 }
@@ -211,7 +245,7 @@ internal static class RenderBench
         dir.Delete(recursive: true);
         double bytesPerFrame = (bytesAtEnd - bytesAtWarm) / (double)Math.Max(1, times.Count - 1);
         Console.WriteLine(Invariant($"managed allocation per drawn frame: {bytesPerFrame:0.0} B"));
-        return Figures.Of(times, drawCalls) with { BytesPerFrame = bytesPerFrame };
+        return Figures.Of(times, drawCalls, cpu) with { BytesPerFrame = bytesPerFrame };
     }
 
     /// <summary>
@@ -225,15 +259,22 @@ internal static class RenderBench
         Raylib.InitWindow(1280, 720, "bare replay");
         Raylib.SetExitKey(KeyboardKey.Null);
         var times = new List<double>(4096);
+        var cpu = new CpuMeter();
         using (var meshes = new GpuMeshes())
         using (var textures = new GpuTextures())
         using (var shader = new LitShader())
         using (var untextured = new LitShader(textured: false))
+        using (var instanced = new LitShader(instanced: true))
+        using (var fonts = new TextPainter(TextPainter.Candidates(), []))
         {
+            var painter = new Painter2D(fonts, textures);
+            var overlay = frame.Overlay;
             var material = Raylib.LoadMaterialDefault();
             material.Shader = shader.Shader;
             var plain = Raylib.LoadMaterialDefault();
             plain.Shader = untextured.Shader;
+            var copies = Raylib.LoadMaterialDefault();
+            copies.Shader = instanced.Shader;
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var light = frame.Light;
             var draws = frame.Draws;
@@ -252,9 +293,21 @@ internal static class RenderBench
                 Raylib.BeginMode3D(frame.Camera);
                 shader.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 untextured.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                instanced.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 for (int i = 0; i < draws.Count; i++)
                 {
                     var d = draws[i];
+                    if (d.InstanceCount > 0)
+                    {
+                        copies.Maps[0].Texture = white;
+                        fixed (Matrix4x4* transforms = CollectionsMarshal.AsSpan(frame.Instances)[d.FirstInstance..])
+                        {
+                            Raylib.DrawMeshInstanced(meshes.Get(d.Mesh), copies, transforms, d.InstanceCount);
+                        }
+
+                        continue;
+                    }
+
                     ref var m = ref d.Untextured ? ref plain : ref material;
                     m.Maps[0].Color = d.Color;
                     m.Maps[0].Texture = d.Texture is null ? white : textures.Get(d.Texture);
@@ -267,11 +320,21 @@ internal static class RenderBench
                 }
 
                 Raylib.EndMode3D();
+                for (int i = 0; i < overlay.Count; i++)
+                {
+                    painter.Draw(overlay[i]);
+                }
+
                 Raylib.EndDrawing();
                 double now = clock.Elapsed.TotalMilliseconds;
                 if (now > WarmSeconds * 1000)
                 {
                     times.Add(now - last);
+                    cpu.Sample();
+                    if (times.Count == 1)
+                    {
+                        cpu.Start();
+                    }
                 }
 
                 last = now;
@@ -287,7 +350,7 @@ internal static class RenderBench
         }
 
         Raylib.CloseWindow();
-        return Figures.Of(times, frame.Draws.Count);
+        return Figures.Of(times, frame.Draws.Count, cpu);
     }
 
     private static unsafe Figures MeasureBare(bool street, int blocks)
@@ -307,6 +370,7 @@ internal static class RenderBench
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(1280, 720, "bare");
         var times = new List<double>();
+        var cpu = new CpuMeter();
         int drawCalls = 0;
         using (var meshes = new GpuMeshes())
         using (var textures = new GpuTextures())
@@ -363,6 +427,11 @@ internal static class RenderBench
                 if (now > WarmSeconds * 1000)
                 {
                     times.Add(now - last);
+                    cpu.Sample();
+                    if (times.Count == 1)
+                    {
+                        cpu.Start();
+                    }
                 }
 
                 last = now;
@@ -370,11 +439,14 @@ internal static class RenderBench
         }
 
         Raylib.CloseWindow();
-        return Figures.Of(times, drawCalls);
+        return Figures.Of(times, drawCalls, cpu);
     }
 
     private static void Print(string what, Figures f) =>
-        Console.WriteLine(Invariant($"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p99 {f.P99,6:0.00} ms   {f.DrawCalls} draw calls"));
+        Console.WriteLine(Invariant($"{what,-44} frames {f.Count,5}   median {f.Median,6:0.00} ms   mean {f.Mean,6:0.00} ms   p99 {f.P99,6:0.00} ms   cpu {f.CpuMs,5:0.00} ms (main thread {f.MainThreadCpuMs,5:0.00} ms)   {f.DrawCalls} draw calls"));
+
+    private static string ReplayBaseline(Figures replay, double ratio, double cpuRatio) =>
+        Invariant($"bare replay {Millis(replay.Median)}, ratio {ratio:0.00} (median of {ReplayRounds}; processor time {cpuRatio:0.00})");
 
     private static string Millis(double ms) => Invariant($"{ms:0.00} ms");
 
@@ -382,12 +454,26 @@ internal static class RenderBench
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    private readonly record struct Figures(int Count, double Median, double Mean, double P99, int DrawCalls, double BytesPerFrame = 0)
+    // CpuMs: processor time of all the process's threads per frame (software GL shades on threads of
+    // its own); MainThreadCpuMs: the drawing thread's, the engine, the game and GL's vertex work.
+    private readonly record struct Figures(int Count, double Median, double Mean, double P99, int DrawCalls, double CpuMs, double MainThreadCpuMs, double[] Times, double BytesPerFrame = 0)
     {
-        public static Figures Of(List<double> times, int drawCalls)
+        public static Figures Of(List<double> times, int drawCalls, CpuMeter cpu)
         {
-            times.Sort();
-            return times.Count == 0 ? default : new Figures(times.Count, times[times.Count / 2], times.Average(), times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))], drawCalls);
+            int frames = Math.Max(1, times.Count - 1);
+            return Of([.. times], drawCalls, cpu.ProcessMs / frames, cpu.ThreadMs / frames, 0);
+        }
+
+        /// <summary>The frames of several runs as one: their times together, the worst allocation, the mean processor time.</summary>
+        public static Figures Pool(List<Figures> runs) =>
+            Of([.. runs.SelectMany(r => r.Times)], runs[^1].DrawCalls, runs.Average(r => r.CpuMs), runs.Average(r => r.MainThreadCpuMs), runs.Max(r => r.BytesPerFrame));
+
+        private static Figures Of(double[] times, int drawCalls, double cpuMs, double mainMs, double bytes)
+        {
+            Array.Sort(times);
+            return times.Length == 0
+                ? new Figures(0, 0, 0, 0, drawCalls, 0, 0, times)
+                : new Figures(times.Length, times[times.Length / 2], times.Average(), times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))], drawCalls, cpuMs, mainMs, times, bytes);
         }
     }
 }

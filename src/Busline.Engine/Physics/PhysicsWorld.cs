@@ -255,6 +255,9 @@ public sealed class PhysicsWorld
             }
 
             collider.PlacedVersion = GroundPlane.ChainVersion(collider.Transform, body.Transform);
+
+            // Placed now, not at the next step: a gap asked for before any step (a paused start) is the real one.
+            collider.WorldOutline = collider.LocalOutline.Placed(GroundPlane.InPlane(body.Body!.Position), Turn(body.Body.Rotation));
             body.Colliders.Add(collider);
             body.ApplyMassData();
             body.Body!.Awake = true;

@@ -13,6 +13,9 @@ public static class AidsScreen
     private static readonly Color Track = new(1f, 1f, 1f, 0.16f);
     private static readonly Color TickGreen = new(0.3f, 0.95f, 0.42f);
 
+    // The middle of the gap between the wheel and the handbrake at the largest UI size, from the screen's middle.
+    private const float GuideX = -98f;
+
     /// <summary>Builds the aids under the level screen's canvas; the edge marker keeps off the steering wheel's picture too.</summary>
     public static void Build(Runtime runtime, Transform screen, UiElement? wheel = null)
     {
@@ -23,7 +26,7 @@ public static class AidsScreen
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
         ShowMe(runtime, aids.Transform);
-        var comfort = Comfort(runtime, aids.Transform);
+        var comfort = Comfort(runtime, aids.Transform, wheel);
         var map = Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
         Edge(runtime, aids.Transform, wheel is null ? [comfort, map] : [comfort, wheel, map]);
@@ -61,16 +64,17 @@ public static class AidsScreen
         image.Texture = runtime.Resources.LoadTexture(GeneratedTextures.WhiteArrow);
         image.Color = new Color(0.95f, 0.32f, 0.28f);
         image.CatchesTouches = false;
+        pointer.image = image;
     }
 
-    /// <summary>The small map, top right under the stops readout; its panel.</summary>
+    /// <summary>The small map, top right under the stops readout and the clock, above the gas pedal even at the largest UI size; its panel.</summary>
     private static UiElement Map(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "LevelMap", parent);
         UiElement.Stretch(holder);
         var map = holder.AddComponent<LevelMap>();
         var panel = new SceneObject(runtime, "MapPanel", holder.Transform);
-        map.panel = UiElement.AddTo(panel, new Vector2(1f, 1f), new Vector2(-24f, -96f), new Vector2(250f, 250f));
+        map.panel = UiElement.AddTo(panel, new Vector2(1f, 1f), new Vector2(-24f, -152f), new Vector2(180f, 180f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 14f;
@@ -106,7 +110,7 @@ public static class AidsScreen
     }
 
     /// <summary>The comfort meter: a standing passenger over the steering wheel, and the level's comfort under them; its panel.</summary>
-    private static UiElement Comfort(Runtime runtime, Transform parent)
+    private static UiElement Comfort(Runtime runtime, Transform parent, UiElement? wheel)
     {
         var holder = new SceneObject(runtime, "ComfortMeter", parent);
         UiElement.Stretch(holder);
@@ -118,6 +122,8 @@ public static class AidsScreen
         back.CornerRadius = 14f;
         back.CatchesTouches = false;
         meter.panel = panel;
+        meter.place = place;
+        meter.wheel = wheel;
 
         // Pivoted at the feet, so the passenger leans rather than spins.
         var person = new SceneObject(runtime, "Passenger", panel.Transform);
@@ -136,14 +142,14 @@ public static class AidsScreen
         return place;
     }
 
-    /// <summary>The "Show me" button, above the pedals.</summary>
+    /// <summary>The "Show me" button, over the docking guide: both belong to the stop ahead, and the right-hand column is full.</summary>
     private static void ShowMe(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ShowMeParking", parent);
         UiElement.Stretch(holder);
         var showMe = holder.AddComponent<ShowMeParking>();
         var button = new SceneObject(runtime, "ShowMeButton", holder.Transform);
-        UiElement.AddTo(button, new Vector2(1f, 0f), new Vector2(-36f, 256f), new Vector2(260f, 60f));
+        UiElement.AddTo(button, new Vector2(0.5f, 0f), new Vector2(GuideX, 156f), new Vector2(260f, 60f));
         var face = button.AddComponent<UiImage>();
         face.Color = new Color(0.18f, 0.42f, 0.78f, 0.88f);
         face.CornerRadius = 18f;
@@ -154,14 +160,14 @@ public static class AidsScreen
         showMe.button = button;
     }
 
-    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the top readouts.</summary>
+    /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the health bar.</summary>
     private static void Score(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ParkingScore", parent);
         UiElement.Stretch(holder);
         var scorer = holder.AddComponent<ParkingScorer>();
         var panel = new SceneObject(runtime, "ScorePanel", holder.Transform);
-        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(440f, 104f));
+        UiElement.AddTo(panel, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(440f, 104f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 16f;
@@ -192,7 +198,7 @@ public static class AidsScreen
 
         var panel = new SceneObject(runtime, "GuidePanel", holder.Transform);
         // Low between the wheel and the pedals, where it hides neither the road ahead nor the stop.
-        UiElement.AddTo(panel, new Vector2(0.5f, 0f), new Vector2(-44f, 24f), new Vector2(430f, 120f));
+        UiElement.AddTo(panel, new Vector2(0.5f, 0f), new Vector2(GuideX, 24f), new Vector2(296f, 120f));
         var back = panel.AddComponent<UiImage>();
         back.Color = Panel;
         back.CornerRadius = 16f;
@@ -206,18 +212,18 @@ public static class AidsScreen
     private static DockingBar Bar(Runtime runtime, Transform panel, string name, float y)
     {
         var row = new SceneObject(runtime, name + "Bar", panel);
-        UiElement.AddTo(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -y * 0.9f), new Vector2(406f, 46f));
+        UiElement.AddTo(row, new Vector2(0.5f, 0.5f), new Vector2(0f, -y * 0.9f), new Vector2(276f, 46f));
         var bar = row.AddComponent<DockingBar>();
 
         var label = new SceneObject(runtime, "Label", row.Transform);
-        UiElement.AddTo(label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 44f));
+        UiElement.AddTo(label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(76f, 44f));
         var text = label.AddComponent<UiText>();
         text.Text = name;
-        text.FontSize = 24f;
+        text.FontSize = 20f;
         text.Alignment = TextAlignment.MiddleLeft;
 
         var track = new SceneObject(runtime, "Track", row.Transform);
-        UiElement.AddTo(track, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(190f, 22f));
+        UiElement.AddTo(track, new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(104f, 22f));
         Rounded(track, Track);
         var fill = new SceneObject(runtime, "Fill", track.Transform);
         UiElement.Stretch(fill);
@@ -225,9 +231,9 @@ public static class AidsScreen
         bar.fill.Fill = ImageFill.Horizontal;
 
         var distance = new SceneObject(runtime, "Distance", row.Transform);
-        UiElement.AddTo(distance, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(116f, 44f));
+        UiElement.AddTo(distance, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(88f, 44f));
         bar.distance = distance.AddComponent<UiText>();
-        bar.distance.FontSize = 26f;
+        bar.distance.FontSize = 22f;
         bar.distance.Alignment = TextAlignment.MiddleRight;
         bar.tick = Tick(runtime, row.Transform);
         return bar;
@@ -237,7 +243,7 @@ public static class AidsScreen
     private static SceneObject Tick(Runtime runtime, Transform row)
     {
         var tick = new SceneObject(runtime, "Tick", row);
-        UiElement.AddTo(tick, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(44f, 44f));
+        UiElement.AddTo(tick, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(44f, 44f));
         Stroke(runtime, tick.Transform, new Vector2(-9f, -4f), 18f, -45f);
         Stroke(runtime, tick.Transform, new Vector2(6f, 2f), 34f, 52f);
         tick.SetActive(false);

@@ -26,6 +26,7 @@ public sealed class ComfortMeter : Behaviour
     private const float Worst = 12f;
     private const float MostLean = 35f;
     private const float DegreesPerMs2 = 7f;
+    private const float OverWheel = 16f;
 
     /// <summary>The level's comfort, 0 to 100; 100 until harsh driving spills it.</summary>
     public static float LevelComfort = 100f;
@@ -38,6 +39,12 @@ public sealed class ComfortMeter : Behaviour
 
     /// <summary>The meter's panel.</summary>
     public SceneObject? panel;
+
+    /// <summary>Where the panel sits: kept just above <see cref="wheel"/>, bottom left.</summary>
+    public UiElement? place;
+
+    /// <summary>The steering wheel's picture, which is sized and placed by the window, not the UI size.</summary>
+    public UiElement? wheel;
 
     private readonly string[] _percents = new string[101];
     private VehicleController? _vehicle;
@@ -107,6 +114,11 @@ public sealed class ComfortMeter : Behaviour
         if (!_on)
         {
             return;
+        }
+
+        if (place is not null && Component.Exists(wheel))
+        {
+            place.Position = new Vector2(place.Position.X, wheel.Position.Y + (wheel.Size.Y * 0.5f) + OverWheel);
         }
 
         // Thrown against the turn and forward under braking: the lean follows the felt force.

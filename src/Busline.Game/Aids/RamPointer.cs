@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Core;
+using Busline.Engine.Rendering;
 using Busline.Engine.UI;
 using Busline.Game.Driving;
 using Busline.Game.Rules;
@@ -8,19 +9,26 @@ namespace Busline.Game.Aids;
 
 /// <summary>
 /// In an arena, an arrow turned from the bus's heading toward the nearest car not yet wrecked, so
-/// the last few cars are never a hunt. It hides where there is no car to ram.
+/// the last few cars are never a hunt. It hides where there is no car to ram. In colour-blind-safe
+/// mode it turns orange and beats in size, so it does not hang on seeing red.
 /// </summary>
 public sealed class RamPointer : Behaviour
 {
     private const float LookEvery = 0.5f;
+    private const float BeatPace = 6f;
+    private const float BeatSize = 0.18f;
 
     /// <summary>The arrow, pointing up when the car is straight ahead.</summary>
     public UiElement? arrow;
+
+    /// <summary>The arrow's picture, coloured by the mode.</summary>
+    public UiImage? image;
 
     private readonly List<Carshit> _cars = [];
     private SceneObject? _vehicle;
     private float _sinceLook = LookEvery;
     private bool _on;
+    private Color _ownColor;
 
     /// <summary>The car the arrow points to now, or null.</summary>
     public Carshit? Target { get; private set; }
@@ -30,6 +38,7 @@ public sealed class RamPointer : Behaviour
     {
         _on = AidKeys.IsOn(Runtime.Preferences, AidKeys.RamArrowOff);
         arrow?.SceneObject.SetActive(false);
+        _ownColor = image?.Color ?? Color.White;
     }
 
     /// <inheritdoc/>
@@ -61,7 +70,19 @@ public sealed class RamPointer : Behaviour
         if (Target is not null)
         {
             Bearing.Turn(arrow, Bearing.To(bus!, Target.Transform.Position));
+            Look(Runtime.Display.ColourBlindSafe);
         }
+    }
+
+    private void Look(bool safe)
+    {
+        if (image is not null)
+        {
+            image.Color = safe ? SafeColours.Wait : _ownColor;
+        }
+
+        float size = safe ? 1f + (BeatSize * MathF.Sin((float)Time.Time * BeatPace)) : 1f;
+        arrow!.Transform.LocalScale = new Vector3(size, size, 1f);
     }
 
     private Carshit? Nearest(Vector3 from)

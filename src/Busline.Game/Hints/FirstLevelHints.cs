@@ -103,13 +103,13 @@ public sealed class FirstLevelHints : Behaviour
         _goal = Runtime.FindComponent<GoalPointer>();
         _guide = Runtime.FindComponent<DockingGuide>();
         Keep(_above, Runtime.FindComponent<playerHealthbar>()?.HealthBar?.Transform.Parent?.Owner);
-        Keep(_above, Runtime.FindComponent<StopZoneReadout>()?.panel);
         Keep(_above, Runtime.FindComponent<ParkingScorer>()?.panel);
         Keep(_beside, Runtime.FindComponent<GoalPointer>()?.distanceText?.Transform.Parent?.Owner);
         Keep(_beside, Runtime.FindComponent<LevelMap>()?.panel?.SceneObject);
         Keep(_beside, Runtime.FindComponent<TimeManager>()?.SceneObject);
         Keep(_beside, Runtime.FindComponent<ComfortMeter>()?.panel);
         Keep(_beside, Runtime.FindComponent<ShowMeParking>()?.button);
+        Keep(_beside, Runtime.FindComponent<StopZoneReadout>()?.panel);
         Keep(_beside, _guide?.panel);
         Keep(_beside, Runtime.FindComponent<SteeringWheelPicture>()?.picture?.SceneObject);
         // The pedals may be hidden behind the help as this starts.

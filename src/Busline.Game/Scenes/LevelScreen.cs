@@ -68,9 +68,10 @@ public static class LevelScreen
         indicators.leftLamp = Lamp(runtime, dashboard.Transform, "LeftIndicator", "<", -50f);
         indicators.rightLamp = Lamp(runtime, dashboard.Transform, "RightIndicator", ">", 50f);
 
+        // Low, over the show-me button and right of the wheel: up by the horizon it hid the signals of the junctions ahead.
         var zoneReadout = dashboard.AddComponent<StopZoneReadout>();
-        zoneReadout.text = Readout(runtime, dashboard.Transform, "StopZone", new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(520f, 54f), TextAlignment.MiddleCenter);
-        zoneReadout.text.FontSize = 28f;
+        zoneReadout.text = Readout(runtime, dashboard.Transform, "StopZone", new Vector2(0.5f, 0f), new Vector2(30f, 228f), new Vector2(400f, 54f), TextAlignment.MiddleCenter);
+        zoneReadout.text.FontSize = 24f;
         zoneReadout.panel = zoneReadout.text.Transform.Parent!.Owner;
 
         var keys = new SceneObject(runtime, "DriverKeys", screen.Transform);
@@ -134,7 +135,7 @@ public static class LevelScreen
     private static void Goal(Runtime runtime, Transform parent)
     {
         var pointer = parent.Owner.AddComponent<GoalPointer>();
-        pointer.distanceText = Readout(runtime, parent, "Goal", new Vector2(0f, 1f), new Vector2(24f, -96f), new Vector2(326f, 64f), TextAlignment.MiddleRight);
+        pointer.distanceText = Readout(runtime, parent, "Goal", new Vector2(0f, 1f), new Vector2(24f, -96f), new Vector2(312f, 64f), TextAlignment.MiddleRight);
         var arrow = new SceneObject(runtime, "GoalArrow", pointer.distanceText.Transform.Parent);
         pointer.arrow = UiElement.AddTo(arrow, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(44f, 44f));
         var image = arrow.AddComponent<UiImage>();

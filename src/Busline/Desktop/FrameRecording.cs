@@ -6,9 +6,10 @@ using EngineTexture = Busline.Engine.Rendering.Texture;
 namespace Busline.Desktop;
 
 /// <summary>
-/// The last drawn 3D view as raylib was asked for it, in draw order: the sky, the camera, the
-/// light and fog, and every mesh with its matrix, colour, texture, shader and texture placement.
-/// A bare raylib loop draws the very same frame from it, to show what the host adds.
+/// The last drawn frame as raylib was asked for it, in draw order: the sky, the camera, the
+/// light and fog, every mesh with its matrix, colour, texture, shader and texture placement, and
+/// the 2D overlay drawn on top (the HUD, panels and text). A bare raylib loop draws the very same
+/// frame from it, to show what the host adds.
 /// </summary>
 internal sealed class FrameRecording
 {
@@ -28,10 +29,25 @@ internal sealed class FrameRecording
     public int SkyHeight { get; set; }
 
     public SceneLight Light { get; set; }
+
+    /// <summary>The matrices of instanced draws, each draw's run in order (see <see cref="RecordedDraw.FirstInstance"/>).</summary>
+    public List<Matrix4x4> Instances { get; } = [];
+
+    /// <summary>The 2D shapes drawn over the 3D view, in order.</summary>
+    public List<Shape2D> Overlay { get; } = [];
 }
 
 /// <summary>The lit shaders' scene uniforms, already in raylib's space.</summary>
 internal readonly record struct SceneLight(Vector3 Direction, Vector3 Color, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
 
-/// <summary>One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given.</summary>
-internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform);
+/// <summary>
+/// One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given. An instanced draw
+/// (<see cref="InstanceCount"/> above 0) went through the instanced shader with its copies' matrices
+/// in <see cref="FrameRecording.Instances"/>.
+/// </summary>
+internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform)
+{
+    public int FirstInstance { get; init; }
+
+    public int InstanceCount { get; init; }
+}

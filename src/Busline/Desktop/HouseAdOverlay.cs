@@ -10,7 +10,7 @@ namespace Busline.Desktop;
 /// rewarded video, and a close button once the advert may be closed. While it is up the game
 /// gets no input.
 /// </summary>
-internal sealed class HouseAdOverlay(TextPainter text)
+internal sealed class HouseAdOverlay(Painter2D painter)
 {
     private static readonly Raylib_cs.Color Dim = new(0, 0, 0, 170);
     private static readonly Raylib_cs.Color Card = new(248, 244, 232, 255);
@@ -40,23 +40,24 @@ internal sealed class HouseAdOverlay(TextPainter text)
         }
 
         float s = UiSystem.ScaleFor(width, height);
-        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        var text = painter.Fonts;
+        painter.Rectangle(new Rectangle(0, 0, width, height), Dim);
         var box = CardRect(width, height);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.08f, 8, Card);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, 14f * s), 1f, 8, Accent);
+        painter.Rounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.08f, Card);
+        painter.Rounded(new Rectangle(box.X, box.Y, box.Width, 14f * s), 1f, Accent);
         float room = box.Width - (60f * s);
-        text.Draw(card.Title, box with { Y = box.Y + (60f * s), Height = 80f * s }, text.FitSize(card.Title, 56f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
-        text.Draw(card.Text, box with { Y = box.Y + (150f * s), Height = 60f * s }, text.FitSize(card.Text, 28f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
+        painter.Text(card.Title, box with { Y = box.Y + (60f * s), Height = 80f * s }, text.FitSize(card.Title, 56f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
+        painter.Text(card.Text, box with { Y = box.Y + (150f * s), Height = 60f * s }, text.FitSize(card.Text, 28f * s, room), TextAlignment.MiddleCenter, Ink, shadow: false);
         string footer = ads.Showing == HouseAdKind.RewardedVideo
             ? (ads.RewardEarned ? "Reward earned!" : _countdowns[Math.Min(_countdowns.Length - 1, (int)MathF.Ceiling(ads.VideoSecondsLeft))])
             : "Advertisement";
-        text.Draw(footer, box with { Y = box.YMax - (90f * s), Height = 60f * s }, 26f * s, TextAlignment.MiddleCenter, Accent, shadow: false);
+        painter.Text(footer, box with { Y = box.YMax - (90f * s), Height = 60f * s }, 26f * s, TextAlignment.MiddleCenter, Accent, shadow: false);
         if (ads.CanClose)
         {
             var close = CloseButton(width, height);
             bool over = close.Contains(Raylib.GetMousePosition());
-            Raylib.DrawCircleV(close.Center, close.Width * 0.5f, over ? Accent : Ink);
-            text.Draw("X", close, 30f * s, TextAlignment.MiddleCenter, Raylib_cs.Color.White, shadow: false);
+            painter.Disc(close.Center, close.Width * 0.5f, over ? Accent : Ink);
+            painter.Text("X", close, 30f * s, TextAlignment.MiddleCenter, Raylib_cs.Color.White, shadow: false);
         }
     }
 

@@ -47,6 +47,42 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The same light and fog for many copies of one mesh in one draw: each copy's matrix comes as
+    // an attribute, with its colour in the bottom row (see MeshInstances), and mvp holds only the
+    // camera's view and projection.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        out vec4 fragColor;
+        out float fragFog;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            float direct = max(dot(n, -lightDirection), 0.0);
+            vec4 base = tint * vertexColor;
+            fragColor = vec4(base.rgb * (ambientColor + lightColor * direct), base.a);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 toEye = viewPosition - world.xyz;
+            fragFog = clamp(1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity), 0.0, 1.0);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string UntexturedFragment = """
         #version 330
         in vec4 fragColor;
@@ -85,11 +121,22 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogDensity;
 
     /// <param name="textured">False for the variant that ignores texture and texture placement.</param>
-    public LitShader(bool textured = true)
+    /// <param name="instanced">True for the untextured variant that draws many copies of a mesh at once (raylib's DrawMeshInstanced).</param>
+    public LitShader(bool textured = true, bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, textured ? Fragment : UntexturedFragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        textured &= !instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, textured ? Fragment : UntexturedFragment);
+        if (instanced)
+        {
+            // Raylib feeds the copies' matrices to the attribute at the model matrix's location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
+
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

@@ -23,10 +23,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly LitShader _shader = new();
     private readonly LitShader _untextured = new(textured: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly MeshInstances _instances = new();
     private readonly List<MeshRenderer> _transparent = [];
     private readonly EngineMesh _ground = BuildGround();
     private RayMaterial _material;
     private RayMaterial _untexturedMaterial;
+    private RayMaterial _instancedMaterial;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
     private View _view;
@@ -37,12 +40,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _untexturedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial = Raylib.LoadMaterialDefault();
         if (_shader.IsReady)
         {
             _material.Shader = _shader.Shader;
             _untexturedMaterial.Shader = _untextured.IsReady ? _untextured.Shader : _shader.Shader;
+            _instancedMaterial.Shader = _instanced.Shader;
         }
     }
+
+    /// <summary>False where the instanced shader did not compile: then every renderer is drawn alone.</summary>
+    private bool CanInstance => _shader.IsReady && _instanced.IsReady;
 
     /// <summary>When set, each frame's 3D view is written into it (for the bench's bare replay).</summary>
     public FrameRecording? Recording { get; set; }
@@ -84,6 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (Recording is { } recording)
         {
             recording.Draws.Clear();
+            recording.Instances.Clear();
             recording.Camera = view;
             recording.Near = camera.NearClip;
             recording.Far = far;
@@ -95,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var renderers = runtime.Rendering.Renderers;
         _transparent.Clear();
+        _instances.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -112,6 +122,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawRenderer(r);
             }
         }
+
+        DrawInstances();
 
         // Drawn after the other solids so the depth test skips whatever they already cover.
         if (camera.GroundColor is { } ground)
@@ -137,6 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _untextured.Dispose();
+        _instanced.Dispose();
     }
 
     /// <summary>The ground plane, 10 units across like the primitive plane, cut into cells so per-vertex fog follows the distance.</summary>
@@ -199,6 +212,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Engine.Rendering.Color c, float scale = 1f) => new(c.R * scale, c.G * scale, c.B * scale);
 
+    /// <summary>
+    /// The untextured solids gathered while drawing the others, one draw per mesh. They come after
+    /// the textured ones, and a part drawn over another on the same plane (a door on a body) still
+    /// comes after it, as its mesh is first seen later.
+    /// </summary>
+    private void DrawInstances()
+    {
+        var groups = _instances.InUse;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Count == 1)
+            {
+                DrawRay(g.Mesh, g.FirstTransform, g.FirstColor, null, Vector2.Zero, Vector2.One, opaque: true);
+                continue;
+            }
+
+            var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
+            map->Texture = WhiteTexture();
+            fixed (Matrix4x4* transforms = g.Packed)
+            {
+                Raylib.DrawMeshInstanced(_meshes.Get(g.Mesh), _instancedMaterial, transforms, g.Count);
+            }
+
+            if (Recording is { } recording)
+            {
+                recording.Draws.Add(new RecordedDraw(g.Mesh, true, Raylib_cs.Color.White, null, Vector2.Zero, Vector2.One, Matrix4x4.Identity)
+                {
+                    FirstInstance = recording.Instances.Count,
+                    InstanceCount = g.Count,
+                });
+                for (int k = 0; k < g.Count; k++)
+                {
+                    recording.Instances.Add(g.Packed[k]);
+                }
+            }
+
+            DrawCalls++;
+        }
+    }
+
     private void DrawRenderer(MeshRenderer r)
     {
         var mesh = r.Mesh!;
@@ -212,10 +266,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var m = r.SharedMaterial;
+        if (m.Texture is null && !m.IsTransparent && CanInstance)
+        {
+            _instances.Add(mesh, RayTransform(world), m.Color);
+            return;
+        }
+
         DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale, !m.IsTransparent);
     }
 
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque)
+    // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
+    private static Matrix4x4 RayTransform(Matrix4x4 world) => Matrix4x4.Transpose(world * MirrorZ);
+
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque) =>
+        DrawRay(mesh, RayTransform(world), color, texture, offset, scale, opaque);
+
+    /// <summary>One mesh on its own, <paramref name="transform"/> already in raylib's space and layout.</summary>
+    private void DrawRay(EngineMesh mesh, Matrix4x4 transform, Engine.Rendering.Color color, Engine.Rendering.Texture? texture, Vector2 offset, Vector2 scale, bool opaque)
     {
         // See-through colours keep the cut-out of the textured shader.
         bool untextured = texture is null && opaque;
@@ -228,8 +295,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shader.SetTexturePlacement(offset, scale);
         }
 
-        // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
-        var transform = Matrix4x4.Transpose(world * MirrorZ);
         Raylib.DrawMesh(_meshes.Get(mesh), material, transform);
         Recording?.Draws.Add(new RecordedDraw(mesh, untextured, map->Color, texture, offset, scale, transform));
         DrawCalls++;
@@ -252,6 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fog = 1.6f / Math.Max(1f, _view.Far);
         _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         _untextured.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
+        _instanced.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         if (Recording is { } recording)
         {
             recording.Light = new SceneLight(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
@@ -297,6 +363,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _meshes.MarkUsed(_ground);
         _meshes.Sweep();
+        _instances.Forget();
     }
 
     private readonly record struct BatchDistance(float DistanceSquared, int Index) : IComparable<BatchDistance>

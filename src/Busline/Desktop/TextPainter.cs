@@ -1,14 +1,13 @@
 using System.Numerics;
 using System.Text;
-using Busline.Engine.UI;
 using Raylib_cs;
 
 namespace Busline.Desktop;
 
 /// <summary>
-/// Draws text in a system TrueType font when a sound one is found (codepoints 32-255, so accented
+/// Loads and measures text in a system TrueType font when a sound one is found (codepoints 32-255, so accented
 /// letters show), else in raylib's built-in font. The font is loaded at two sizes so both small labels and
-/// big titles stay sharp.
+/// big titles stay sharp. <see cref="Painter2D"/> draws with it.
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
 {
@@ -89,10 +88,9 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
-        var font = Pick(size);
         fixed (byte* p = Encode(text))
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+            return Raylib.MeasureTextEx(Font(IsLarge(size)), (sbyte*)p, size, Spacing(size));
         }
     }
 
@@ -101,38 +99,6 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         float width = Measure(text, size).X;
         return width <= maxWidth || width <= 0f ? size : size * maxWidth / width;
-    }
-
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
-    {
-        var font = Pick(size);
-        fixed (byte* p = Encode(text))
-        {
-            Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
-        }
-    }
-
-    /// <summary>Draws text placed in a rectangle by an alignment, with an optional soft shadow under it.</summary>
-    public void Draw(string text, GuiRect rect, float size, TextAlignment alignment, Raylib_cs.Color color, bool shadow)
-    {
-        if (text.Length == 0 || color.A == 0)
-        {
-            return;
-        }
-
-        var box = Measure(text, size);
-        int column = (int)alignment % 3;
-        int row = (int)alignment / 3;
-        float x = rect.X + ((rect.Width - box.X) * column * 0.5f);
-        float y = rect.Y + ((rect.Height - box.Y) * row * 0.5f);
-        var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        if (shadow)
-        {
-            float drop = MathF.Max(1f, size * 0.06f);
-            Draw(text, at + new Vector2(drop, drop), size, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f)));
-        }
-
-        Draw(text, at, size, color);
     }
 
     public void Dispose()
@@ -152,12 +118,15 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
-    private Font Pick(float size) => size > SmallSize * 1.25f ? _large : _small;
+    /// <summary>True when text of this size is drawn from the large font.</summary>
+    public bool IsLarge(float size) => size > SmallSize * 1.25f;
 
-    private float Spacing(float size) => FontPath is null ? size / 10f : 0f;
+    public Font Font(bool large) => large ? _large : _small;
+
+    public float Spacing(float size) => FontPath is null ? size / 10f : 0f;
 
     // Texts change every frame (clocks, counters); encoding into one reused buffer keeps drawing free of garbage.
-    private byte[] Encode(string text)
+    public byte[] Encode(string text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length)

@@ -7,7 +7,7 @@ using EngineColor = Busline.Engine.Rendering.Color;
 namespace Busline.Desktop;
 
 /// <summary>Draws the retained UI canvases and the immediate-mode GUI of the last frame, in screen pixels.</summary>
-internal sealed class UiPainter(TextPainter text, GpuTextures textures)
+internal sealed class UiPainter(Painter2D painter)
 {
     private static readonly EngineColor ButtonFace = new(0.16f, 0.2f, 0.28f, 0.88f);
     private static readonly EngineColor ButtonHover = new(0.24f, 0.3f, 0.42f, 0.92f);
@@ -32,7 +32,7 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
                     DrawImage(image, item);
                     break;
                 case UiText t:
-                    text.Draw(t.Text, item.Rect, t.FontSize * item.Scale, t.Alignment, item.Color.ToRay(), t.Shadow);
+                    painter.Text(t.Text, item.Rect, t.FontSize * item.Scale, t.Alignment, item.Color.ToRay(), t.Shadow);
                     break;
             }
         }
@@ -50,11 +50,11 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
             {
                 var face = c.Look switch { GuiButtonLook.Pressed => ButtonDown, GuiButtonLook.Hover => ButtonHover, _ => ButtonFace };
                 var r = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
-                Raylib.DrawRectangleRounded(r, 0.3f, 8, (face * c.Color).ToRay());
-                Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, (new EngineColor(1f, 1f, 1f, 0.35f) * c.Color).ToRay());
+                painter.Rounded(r, 0.3f, (face * c.Color).ToRay());
+                painter.RoundedOutline(r, 0.3f, 2f, (new EngineColor(1f, 1f, 1f, 0.35f) * c.Color).ToRay());
             }
 
-            text.Draw(c.Text, c.Rect, c.FontSize, c.Alignment, c.Color.ToRay(), shadow: c.Kind == GuiCommandKind.Button);
+            painter.Text(c.Text, c.Rect, c.FontSize, c.Alignment, c.Color.ToRay(), shadow: c.Kind == GuiCommandKind.Button);
         }
     }
 
@@ -62,15 +62,15 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
     private static bool OffScreen(GuiRect r, float width, float height) => r.XMax < 0f || r.YMax < 0f || r.X > width || r.Y > height;
 
     /// <summary>A bright ring round the focused button that breathes a little, so it reads on any background.</summary>
-    private static void DrawFocusRing(GuiRect rect, float scale, float time)
+    private void DrawFocusRing(GuiRect rect, float scale, float time)
     {
         float pulse = 0.5f + (0.5f * MathF.Sin(time * 5f));
         float grow = (5f + (3f * pulse)) * scale;
         float thick = MathF.Max(2f, 4f * scale);
         var r = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
         float roundness = MathF.Min(1f, 24f * scale / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
-        Raylib.DrawRectangleRoundedLinesEx(r with { X = r.X + 2f, Y = r.Y + 2f }, roundness, 8, thick, new Color(0, 0, 0, 110));
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thick, new Color(255, (int)(200 + (55 * pulse)), 60, 255));
+        painter.RoundedOutline(r with { X = r.X + 2f, Y = r.Y + 2f }, roundness, thick, new Color(0, 0, 0, 110));
+        painter.RoundedOutline(r, roundness, thick, new Color(255, (int)(200 + (55 * pulse)), 60, 255));
     }
 
     private void DrawImage(UiImage image, UiDrawItem item)
@@ -94,29 +94,28 @@ internal sealed class UiPainter(TextPainter text, GpuTextures textures)
         var placed = new Rectangle(item.Pivot.X, item.Pivot.Y, dest.Width, dest.Height);
         if (image.Texture is { } texture)
         {
-            var gpu = textures.Get(texture);
             var source = image.Fill switch
             {
-                ImageFill.Horizontal => new Rectangle(0f, 0f, gpu.Width * fill, gpu.Height),
-                ImageFill.Vertical => new Rectangle(0f, gpu.Height * (1f - fill), gpu.Width, gpu.Height * fill),
-                _ => new Rectangle(0f, 0f, gpu.Width, gpu.Height),
+                ImageFill.Horizontal => new Rectangle(0f, 0f, texture.Width * fill, texture.Height),
+                ImageFill.Vertical => new Rectangle(0f, texture.Height * (1f - fill), texture.Width, texture.Height * fill),
+                _ => new Rectangle(0f, 0f, texture.Width, texture.Height),
             };
-            Raylib.DrawTexturePro(gpu, source, placed, origin, -item.Rotation, color);
+            painter.Image(texture, source, placed, origin, -item.Rotation, color);
         }
         else if (image.BottomColor is { } bottom && item.Rotation == 0f)
         {
             var low = (bottom with { A = bottom.A * item.Color.A }).ToRay();
-            Raylib.DrawRectangleGradientV((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height), color, low);
+            painter.Gradient(new Rectangle((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height)), color, low);
         }
         else if (image.CornerRadius > 0f && item.Rotation == 0f)
         {
             float shortSide = MathF.Max(1f, MathF.Min(dest.Width, dest.Height));
             float roundness = MathF.Min(1f, 2f * image.CornerRadius * item.Scale / shortSide);
-            Raylib.DrawRectangleRounded(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), roundness, 8, color);
+            painter.Rounded(new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), roundness, color);
         }
         else
         {
-            Raylib.DrawRectanglePro(placed, origin, -item.Rotation, color);
+            painter.Rectangle(placed, origin, -item.Rotation, color);
         }
     }
 }

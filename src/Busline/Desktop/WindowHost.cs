@@ -219,8 +219,9 @@ public sealed class WindowHost
 
         using var scene = new SceneRenderer(textures) { Recording = Recording };
         using var sound = new SoundPlayer(_runtime.Log);
-        var ui = new UiPainter(text, textures);
-        var overlay = new HouseAdOverlay(text);
+        var painter = new Painter2D(text, textures) { Recording = Recording?.Overlay };
+        var ui = new UiPainter(painter);
+        var overlay = new HouseAdOverlay(painter);
         var input = new InputFeeder(_runtime.Log.Info);
         _runtime.Log.Info(text.FontPath is null ? "font: built-in" : $"font: {text.FontPath}");
 
@@ -278,6 +279,7 @@ public sealed class WindowHost
             sound.Update(_runtime.Audio, paused: !focused);
 
             Raylib.BeginDrawing();
+            Recording?.Overlay.Clear();
             scene.Draw(_runtime, w, h);
             ui.Draw(_runtime);
             if (houseAds is not null && HouseAdOverlay.IsUp(houseAds))
@@ -287,10 +289,10 @@ public sealed class WindowHost
 
             if (!focused)
             {
-                DrawPaused(text, w, h);
+                DrawPaused(painter, w, h);
             }
 
-            DrawToast(text, dt, w, h);
+            DrawToast(painter, dt, w, h);
             NoteFirstDrawOfScene();
             bool last = closing || elapsed >= seconds - 1e-9;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -363,7 +365,7 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawToast(TextPainter text, float dt, int w, int h)
+    private void DrawToast(Painter2D painter, float dt, int w, int h)
     {
         if (_toastLeft <= 0f)
         {
@@ -374,13 +376,13 @@ public sealed class WindowHost
         float s = UiSystem.ScaleFor(w, h);
         float alpha = Math.Clamp(_toastLeft / 0.5f, 0f, 1f);
         var rect = new GuiRect(20f * s, h - (70f * s), w - (40f * s), 50f * s);
-        text.Draw(_toast, rect, 26f * s, TextAlignment.MiddleLeft, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)), shadow: true);
+        painter.Text(_toast, rect, 26f * s, TextAlignment.MiddleLeft, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)), shadow: true);
     }
 
-    private static void DrawPaused(TextPainter text, int w, int h)
+    private static void DrawPaused(Painter2D painter, int w, int h)
     {
-        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 110));
+        painter.Rectangle(new Rectangle(0, 0, w, h), new Raylib_cs.Color(0, 0, 0, 110));
         float s = UiSystem.ScaleFor(w, h);
-        text.Draw("Paused", new GuiRect(0f, 0f, w, h), 64f * s, TextAlignment.MiddleCenter, Raylib_cs.Color.White, shadow: true);
+        painter.Text("Paused", new GuiRect(0f, 0f, w, h), 64f * s, TextAlignment.MiddleCenter, Raylib_cs.Color.White, shadow: true);
     }
 }

@@ -267,4 +267,20 @@ public class TriggerTests
         Assert.Null(box.GetComponent<BoxCollider>()!.AttachedBody);
         Assert.Equal(1, _runtime.Physics.StaticColliderCount);
     }
+
+    [Fact]
+    public void BeforeAnyStepAMarkersGapIsMeasuredFromWhereItsBusStands()
+    {
+        // A paused start: colliders join the world, but no step has placed a body's outlines yet.
+        _runtime.Time.TimeScale = 0f;
+        var zone = Scenery.StaticBox(_runtime, "Zone", Vector3.Zero, new Vector3(4, 1, 12), trigger: true).GetComponent<BoxCollider>()!;
+        var bus = Scenery.Bus(_runtime, new Vector3(0, 0, -60));
+        Scenery.Steps(_runtime, 3);
+
+        var front = bus.Transform.Find("BusTrigger1")!.Owner.GetComponent<BoxCollider>()!;
+        var rear = bus.Transform.Find("BusTrigger2")!.Owner.GetComponent<BoxCollider>()!;
+        Assert.True(front.IsInWorld && zone.IsInWorld);
+        Assert.Equal(60f - 4.5f - 0.25f - 6f, front.GapTo(zone), 3);
+        Assert.Equal(60f + 4.5f - 0.25f - 6f, rear.GapTo(zone), 3);
+    }
 }

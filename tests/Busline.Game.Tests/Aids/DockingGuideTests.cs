@@ -4,7 +4,9 @@ using Busline.Engine.Core;
 using Busline.Game.Aids;
 using Busline.Game.Driving;
 using Busline.Game.Level;
+using Busline.Game.Rules;
 using Busline.Game.Tests.Level;
+using Busline.Game.Tests.Scenes;
 
 namespace Busline.Game.Tests.Aids;
 
@@ -141,6 +143,27 @@ public class DockingGuideTests
         Assert.False(guide.IsShowing);
         Assert.False(guide.panel!.ActiveSelf);
         Assert.Equal(0, guide.Pips);
+    }
+
+    [Fact]
+    public void UnderTheFirstLevelsHelpTheGuideStaysAwayWhileTheStopIsFarOff()
+    {
+        // The help opens paused, so no physics step has run when the guide first measures.
+        ThemeScenes.Open(_game, 1, 1, 0);
+        _game.Host.Step(10);
+        Assert.Equal(0f, _game.Runtime.Time.TimeScale);
+        var guide = _game.Runtime.FindComponent<DockingGuide>()!;
+        Assert.True(guide.FrontGap > DockingGuide.ShowWithin, $"front gap {guide.FrontGap}");
+        Assert.True(guide.RearGap > guide.FrontGap, $"rear gap {guide.RearGap}");
+        Assert.False(guide.IsShowing);
+        Assert.False(guide.panel!.ActiveSelf);
+
+        // The gaps are the bus's own, as the first step after the help closes measures them.
+        var paused = (guide.FrontGap, guide.RearGap);
+        _game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+        _game.Host.Step();
+        Assert.Equal(paused.FrontGap, guide.FrontGap, 0.5f);
+        Assert.Equal(paused.RearGap, guide.RearGap, 0.5f);
     }
 
     /// <summary>The guide as the level screen builds it, over the route scene.</summary>

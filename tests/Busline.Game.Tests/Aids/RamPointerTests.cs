@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Game.Aids;
 using Busline.Game.Core;
+using Busline.Game.Driving;
 using Busline.Game.Frontend;
 using Busline.Game.Rules;
 
@@ -51,6 +52,30 @@ public class RamPointerTests
         host.StepSeconds(1f);
         Assert.Null(pointer.Target);
         Assert.False(pointer.arrow!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void InTheColourBlindSafeModeTheArrowIsOrangeAndBeatsAndGetsItsOwnLookBack()
+    {
+        var (host, pointer) = Arena();
+        host.Step();
+        var image = pointer.image!;
+        var own = (image.Color, pointer.arrow!.Transform.LocalScale);
+        Assert.NotEqual(SafeColours.Wait, own.Color);
+
+        _game.Runtime.Display.ColourBlindSafe = true;
+        var sizes = new HashSet<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            Assert.Equal(SafeColours.Wait, image.Color);
+            sizes.Add(pointer.arrow.Transform.LocalScale.X);
+        }
+
+        Assert.True(sizes.Max() - sizes.Min() > 0.2f, $"the arrow's size ran from {sizes.Min()} to {sizes.Max()}");
+        _game.Runtime.Display.ColourBlindSafe = false;
+        host.Step();
+        Assert.Equal(own, (image.Color, pointer.arrow.Transform.LocalScale));
     }
 
     /// <summary>The first arena, its help closed.</summary>

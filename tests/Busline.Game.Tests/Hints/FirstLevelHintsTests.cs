@@ -216,13 +216,11 @@ public class FirstLevelHintsTests
         _game.Runtime.FindComponent<DockingGuide>()!.panel!.SetActive(true);
         _game.Runtime.FindComponent<ShowMeParking>()!.button!.SetActive(true);
         var card = RectOf(Hints.card!.SceneObject);
-        var screen = new GuiRect(0f, 0f, width, height);
-        Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= screen.XMax && card.YMax <= screen.YMax, $"the card at {card} leaves the {width}x{height} screen");
+        Assert.True(ScreenRects.OnScreen(card, width, height), $"the card at {card} leaves the {width}x{height} screen");
         foreach (var name in new[] { "SteeringWheel", "Gas", "Brake", "Handbrake", "Health", "GuidePanel", "ShowMeButton", "Goal", "MapPanel", "Clock", "ComfortPanel" })
         {
-            var other = RectOf(name);
-            bool apart = card.XMax <= other.X || other.XMax <= card.X || card.YMax <= other.Y || other.YMax <= card.Y;
-            Assert.True(apart, $"the card at {card} covers {name} at {other} on a {width}x{height} screen");
+            var other = ScreenRects.Of(_game.Runtime, name);
+            Assert.True(ScreenRects.Apart(card, other), $"the card at {card} covers {name} at {other} on a {width}x{height} screen");
         }
     }
 
@@ -247,21 +245,5 @@ public class FirstLevelHintsTests
         _game.Host.Step();
     }
 
-    private GuiRect RectOf(SceneObject obj) => RectOf(obj.Name);
-
-    /// <summary>Where the first graphic of an object of that name is drawn.</summary>
-    private GuiRect RectOf(string name)
-    {
-        _game.Runtime.Ui.Layout();
-        var items = _game.Runtime.Ui.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i].Graphic.SceneObject.Name == name)
-            {
-                return items[i].Rect;
-            }
-        }
-
-        throw new InvalidOperationException($"'{name}' is not on the screen");
-    }
+    private GuiRect RectOf(SceneObject obj) => ScreenRects.Of(_game.Runtime, obj.Name);
 }
