@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using System.Runtime;
-using System.Runtime.InteropServices;
+using Busline.Desktop;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
+using Busline.Engine.Preferences;
+using Busline.Engine.Services;
 using Busline.Game.Core;
 using Busline.Game.Scenes;
 
@@ -10,115 +11,191 @@ namespace Busline.Bench;
 
 /// <summary>
 /// Twenty snow levels in a row in one process, each played by the autopilot to "Win" and the next
-/// opened from there, headless: the managed heap and the process's resident memory after the first
-/// level against after the last. What a level leaves behind would show as growth.
+/// opened from there through the loading screen, headless: the managed heap and the process's
+/// resident memory after the first level against after the last. What a level leaves behind would
+/// show as growth.
 /// </summary>
 /// <remarks>
 /// The first and the last level are the same level with the same bus (level 10, the biggest), so
 /// the two figures compare like with like: each round plays every level once, the first round
-/// starting with level 10 and the second ending with it. "soak in-use" gives the allocators' free
-/// memory back before each reading (a compacting collection that returns the GC's free regions,
-/// then malloc_trim for the C heap's), so what it reads is memory in use; the plain run reads the
-/// process as it is.
+/// starting with level 10 and the second ending with it. Every level opens through the loading
+/// screen, which has the host give memory back as the game does; each reading is taken on "Win",
+/// a level after that. "soak in-use" also gives the allocators' free memory back just before each
+/// reading, so what it reads is memory in use; the plain run reads the process as it is.
+/// "soak window" opens the same twenty levels in the real window, each drawn for a second on
+/// autoplay rather than played through (a level takes minutes in real time), and counts the
+/// meshes and textures on the graphics card at each reading.
 /// </remarks>
-internal static partial class SoakBench
+internal static class SoakBench
 {
     private const int Levels = 20;
     private const int MaxFramesPerLevel = 300 * 50;
     private const double GrowthBudget = 0.05;
+    private const double WindowSecondsPerLevel = 1.0;
 
     public static void Run(string[] args)
     {
+        if (args.Contains("window"))
+        {
+            RunInWindow(GiveBack(args));
+            return;
+        }
+
         bool inUse = args.Contains("in-use");
-        GameStatics.Reset();
-        var runtime = new Runtime(randomSeed: 1);
-        BuiltInScenes.Register(runtime, new LaunchOptions { Autoplay = true });
-        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        var memory = GiveBack(args);
+        var reader = new MemoryGiveBack();
+        var runtime = NewRuntime(memory, new MemoryPreferences());
 
         // One physics step a frame, as the level tests play it.
         var host = new HeadlessHost(runtime, 0.02f);
         var watch = Stopwatch.StartNew();
-        Memory first = default;
-        Memory lap = default;
-        Memory again = default;
+        var readings = new Reading[Levels];
         int won = 0;
         for (int i = 0; i < Levels; i++)
         {
             int level = LevelAt(i);
-            runtime.Preferences.SetInt(PrefKeys.SnowLevels, level);
-            runtime.Preferences.SetInt(PrefKeys.CurrentVehicle, level % 5);
-            runtime.Scenes.OpenNow(SceneNames.Snow);
+            OpenLevel(runtime, level);
             int frames = 0;
             while (runtime.Scenes.ActiveName != SceneNames.Win && frames++ < MaxFramesPerLevel)
             {
                 host.Step();
+                memory?.IfAsked();
             }
 
-            won += runtime.Scenes.ActiveName == SceneNames.Win ? 1 : 0;
-            var memory = Measure(inUse);
-            Console.WriteLine($"level {level,2} ({i + 1,2} of {Levels}): {(runtime.Scenes.ActiveName == SceneNames.Win ? "won" : "NOT won")} in {frames,5} frames   {memory}");
-            if (i == 0)
-            {
-                first = memory;
-            }
-
-            // Level 9 ends the first round, when every level has made its models and code once, and
-            // comes again last but one: the growth between is what playing a level again leaves.
-            if (i == (Levels / 2) - 1)
-            {
-                lap = memory;
-            }
-            else if (i == Levels - 2)
-            {
-                again = memory;
-            }
-
+            bool isWon = runtime.Scenes.ActiveName == SceneNames.Win;
+            won += isWon ? 1 : 0;
+            readings[i] = Measure(inUse ? reader : null);
+            Console.WriteLine($"level {level,2} ({i + 1,2} of {Levels}): {(isWon ? "won" : "NOT won")} in {frames,5} frames   {readings[i]}");
         }
 
-        var last = Measure(inUse);
-        double growth = Growth(first.Resident, last.Resident);
-        double heapGrowth = Growth(first.Heap, last.Heap);
-        double secondLap = Growth(lap.Resident, again.Resident);
-        double secondLapHeap = Growth(lap.Heap, again.Heap);
-        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; after the last level against after the first (level 10 both): "
-            + $"resident {Percent(growth)}, managed heap {Percent(heapGrowth)}; level 9 the second time against the first: resident {Percent(secondLap)}, managed heap {Percent(secondLapHeap)}");
+        Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms)");
         string what = inUse ? "memory in use (free memory given back first)" : "resident";
-        TableRows.Add($"soak: {Levels} snow levels on autoplay ({won} won), {what}", TableRows.Invariant($"{first.Resident / 1e6:0} -> {last.Resident / 1e6:0} MB"), "-", "-",
-            $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}"),
-            won == Levels && growth < GrowthBudget && heapGrowth < GrowthBudget);
+        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels, "");
+    }
+
+    /// <summary>The same levels in the window: resident memory and the graphics card's meshes and textures after each.</summary>
+    private static void RunInWindow(MemoryGiveBack? memory)
+    {
+        var dir = Directory.CreateTempSubdirectory("busline-soak-");
+        var runtime = NewRuntime(memory, new MemoryPreferences());
+        var readings = new Reading[Levels];
+        var census = new (int Meshes, int Textures)[Levels];
+        int done = 0;
+        int shownAt = -1;
+        double shownSince = 0;
+        OpenLevel(runtime, LevelAt(0));
+        WindowHost? window = null;
+        var options = new CommandLineOptions { Seconds = 600, Size = (1280, 720), DataDir = dir.FullName };
+        window = new WindowHost(runtime, new DataFolder(dir.FullName), options)
+        {
+            LimitFrameRate = false,
+            Memory = memory,
+            FrameDrawn = _ =>
+            {
+                if (done == Levels || runtime.Scenes.ActiveName != SceneNames.Snow)
+                {
+                    return;
+                }
+
+                if (shownAt != runtime.Scenes.OpenCount)
+                {
+                    shownAt = runtime.Scenes.OpenCount;
+                    shownSince = runtime.Time.UnscaledTime;
+                }
+                else if (runtime.Time.UnscaledTime - shownSince >= WindowSecondsPerLevel)
+                {
+                    readings[done] = Measure(null);
+                    census[done] = window!.GpuObjects;
+                    Console.WriteLine($"level {LevelAt(done),2} ({done + 1,2} of {Levels}): {census[done].Meshes,4} meshes, {census[done].Textures,2} textures on the card   {readings[done]}");
+                    if (++done == Levels)
+                    {
+                        runtime.Quit();
+                    }
+                    else
+                    {
+                        OpenLevel(runtime, LevelAt(done));
+                    }
+                }
+            },
+        };
+        window.Run();
+        dir.Delete(recursive: true);
+        bool sameCensus = census[0] == census[Levels - 1] && census[(Levels / 2) - 1] == census[Levels - 2];
+        string gpu = TableRows.Invariant($"; on the card at level 10: {census[0].Meshes} meshes, {census[0].Textures} textures first, {census[Levels - 1].Meshes} and {census[Levels - 1].Textures} last");
+        Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms){gpu}");
+        Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident{(memory is null ? ", nothing given back between" : "")}", readings, done == Levels && sameCensus, gpu);
+    }
+
+    /// <summary>"no-give-back" leaves the loading screen's hand-back out, to see what it changes.</summary>
+    private static MemoryGiveBack? GiveBack(string[] args) => args.Contains("no-give-back") ? null : new MemoryGiveBack();
+
+    private static Runtime NewRuntime(MemoryGiveBack? memory, MemoryPreferences preferences)
+    {
+        GameStatics.Reset();
+        var runtime = new Runtime(preferences, randomSeed: 1);
+        BuiltInScenes.Register(runtime, new LaunchOptions { Autoplay = true, BetweenScenes = memory is null ? null : memory.Ask });
+        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, 1);
+        return runtime;
+    }
+
+    /// <summary>Opens a snow level through the loading screen, as "Next" does.</summary>
+    private static void OpenLevel(Runtime runtime, int level)
+    {
+        runtime.Preferences.SetInt(PrefKeys.SnowLevels, level);
+        runtime.Preferences.SetInt(PrefKeys.CurrentVehicle, level % 5);
+        Loading.levelName = SceneNames.Snow;
+
+        // A level left a second in may still be paused by its opening help; the game's own ways out unpause first.
+        runtime.Time.TimeScale = 1f;
+        runtime.Scenes.OpenNow(SceneNames.Loading);
     }
 
     /// <summary>Level 10 first and last: 10, 1 to 9, then 1 to 9, 10.</summary>
     private static int LevelAt(int i) => i == 0 ? 10 : i < Levels / 2 ? i : i < Levels - 1 ? i - (Levels / 2) + 1 : 10;
 
+    /// <summary>
+    /// Level 10 last against first, and level 9 the second time (last but one) against the first
+    /// (end of the first round, when every level has made its models and code once).
+    /// </summary>
+    private static void Report(string scenario, Reading[] readings, bool completed, string extra)
+    {
+        var first = readings[0];
+        var last = readings[Levels - 1];
+        var lap = readings[(Levels / 2) - 1];
+        var again = readings[Levels - 2];
+        double growth = Growth(first.Resident, last.Resident);
+        double heapGrowth = Growth(first.Heap, last.Heap);
+        double secondLap = Growth(lap.Resident, again.Resident);
+        double secondLapHeap = Growth(lap.Heap, again.Heap);
+        Console.WriteLine("after the last level against after the first (level 10 both): "
+            + $"resident {Percent(growth)}, managed heap {Percent(heapGrowth)}; level 9 the second time against the first: resident {Percent(secondLap)}, managed heap {Percent(secondLapHeap)}");
+        TableRows.Add(scenario, TableRows.Invariant($"{first.Resident / 1e6:0} -> {last.Resident / 1e6:0} MB"), "-", "-",
+            $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}{extra}"),
+            completed && growth < GrowthBudget && heapGrowth < GrowthBudget);
+    }
+
     private static double Growth(long from, long to) => (to - from) / (double)from;
 
-    private static string Percent(double growth) => TableRows.Invariant($"{growth * 100:+0.0;-0.0} %");
+    private static string Percent(double growth)
+    {
+        // Rounded first: a tiny fall would print as "-+0.0".
+        double percent = Math.Round(growth * 100, 1);
+        return TableRows.Invariant($"{(percent == 0 ? 0 : percent):+0.0;-0.0} %");
+    }
 
-    private static Memory Measure(bool inUse)
+    /// <summary>The managed heap after a full collection and the resident memory; with <paramref name="giveBack"/>, after the allocators gave their free memory back.</summary>
+    private static Reading Measure(MemoryGiveBack? giveBack)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
-        if (inUse)
-        {
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            if (OperatingSystem.IsLinux())
-            {
-                MallocTrim(0);
-            }
-        }
-
+        giveBack?.Now();
         using var self = Process.GetCurrentProcess();
-        return new Memory(heap, self.WorkingSet64);
+        return new Reading(heap, self.WorkingSet64);
     }
 
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
-
-    private readonly record struct Memory(long Heap, long Resident)
+    private readonly record struct Reading(long Heap, long Resident)
     {
         public override string ToString() => TableRows.Invariant($"heap {Heap / 1e6,5:0.00} MB   resident {Resident / 1e6,5:0.0} MB");
     }

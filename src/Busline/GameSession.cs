@@ -1,3 +1,4 @@
+using Busline.Desktop;
 using Busline.Engine.Ads;
 using Busline.Engine.Core;
 using Busline.Engine.Logging;
@@ -38,6 +39,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The player's settings file.</summary>
     public SettingsFile Settings { get; }
+
+    /// <summary>What the loading screen asks of the host between scenes: the memory the scene before used, given back.</summary>
+    internal MemoryGiveBack Memory { get; } = new();
 
     /// <summary>The names of the scenes <c>--scene</c> can open, in order.</summary>
     public static IReadOnlyList<string> SceneNamesForHelp()
@@ -121,6 +125,7 @@ public sealed class GameSession : IDisposable
             StorePage = settings.StorePage,
             MakerPage = settings.MakerPage,
             Autoplay = options.Autoplay,
+            BetweenScenes = session.Memory.Ask,
             Views = ViewSettingsStore.Open(Path.Combine(folder.Directory, ViewSettings.FileName), folder.ReadOnly, runtime.Log),
         };
         BuiltInScenes.Register(runtime, launch);

@@ -28,6 +28,7 @@ public static class HeadlessLoop
             while (!stop && !session.Runtime.QuitRequested && session.Runtime.Time.UnscaledTime < seconds - 1e-9)
             {
                 host.Step();
+                session.Memory.IfAsked();
             }
         }
         finally

@@ -12,11 +12,20 @@ public sealed class Loading : Behaviour
     /// <summary>The scene to open after the loading screen; kept after use.</summary>
     public static string levelName = string.Empty;
 
+    /// <summary>
+    /// Called once the scene before is gone and the target's shared models are made: the screen only
+    /// waits from here, so a pause here goes unseen (the host gives memory back then). Set by the
+    /// scene's builder, not taken by a copy.
+    /// </summary>
+    [field: NotCloned]
+    public Action? Settled { get; set; }
+
     /// <inheritdoc/>
     protected override void OnStart()
     {
         // The screen is up and waits a second anyway: the target's shared models are made now, not at its build.
         Runtime.Scenes.Prepare(levelName);
+        Settled?.Invoke();
     }
 
     /// <inheritdoc/>

@@ -20,4 +20,7 @@ public sealed record LaunchOptions
 
     /// <summary>Where the player's settings are saved, or null to keep them in memory only.</summary>
     public Settings.SettingsFile? Settings { get; init; }
+
+    /// <summary>What the loading screen calls once the scene before is gone and it only waits, or null.</summary>
+    public Action? BetweenScenes { get; init; }
 }

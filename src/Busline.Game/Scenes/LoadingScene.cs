@@ -12,9 +12,9 @@ namespace Busline.Game.Scenes;
 public static class LoadingScene
 {
     /// <summary>Builds the "Loading" scene.</summary>
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, LaunchOptions options)
     {
-        new SceneObject(runtime, "Loading").AddComponent<Loading>();
+        new SceneObject(runtime, "Loading").AddComponent<Loading>().Settled = options.BetweenScenes;
         var canvas = Canvas(runtime, "Canvas");
         canvas.Navigable = false;
         var ui = canvas.Transform;

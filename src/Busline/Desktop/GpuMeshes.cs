@@ -14,6 +14,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private readonly HashSet<EngineMesh> _used = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = [];
 
+    /// <summary>Meshes on the graphics card now.</summary>
+    public int Count => _uploaded.Count;
+
     public RayMesh Get(EngineMesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh, out var gpu))

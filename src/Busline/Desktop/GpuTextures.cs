@@ -8,6 +8,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Textures on the graphics card now.</summary>
+    public int Count => _uploaded.Count;
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_uploaded.TryGetValue(texture, out var gpu))

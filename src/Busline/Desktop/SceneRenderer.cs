@@ -64,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When set, each frame's 3D view is written into it (for the bench's bare replay).</summary>
     public FrameRecording? Recording { get; set; }
 
+    /// <summary>Meshes on the graphics card now: the scene's, once the first frame after a scene change has let the last one's go.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
     /// <summary>Meshes drawn in the last frame: the figure that decides a frame's cost on software GL.</summary>
     public int DrawCalls { get; private set; }
 

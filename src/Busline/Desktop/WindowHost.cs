@@ -46,6 +46,12 @@ public sealed class WindowHost
     /// <summary>When set, the scene renderer writes each frame's 3D view into it.</summary>
     internal FrameRecording? Recording { get; init; }
 
+    /// <summary>Meshes and textures on the graphics card after the last drawn frame.</summary>
+    internal (int Meshes, int Textures) GpuObjects { get; private set; }
+
+    /// <summary>Gives memory back after the frame in which the game asked for it.</summary>
+    internal MemoryGiveBack? Memory { get; init; }
+
     /// <summary>Opens the window and runs until it is closed or the asked seconds have passed; returns the exit code.</summary>
     public int Run()
     {
@@ -99,7 +105,7 @@ public sealed class WindowHost
                     return 1;
                 }
 
-                return new WindowHost(session.Runtime, session.Folder, options).RunOpened(saved, problem, size, wanted.Value, captures);
+                return new WindowHost(session.Runtime, session.Folder, options) { Memory = session.Memory }.RunOpened(saved, problem, size, wanted.Value, captures);
             }
         }
     }
@@ -301,6 +307,8 @@ public sealed class WindowHost
             }
 
             Raylib.EndDrawing();
+            GpuObjects = (scene.UploadedMeshes, textures.Count);
+            Memory?.IfAsked();
             FrameDrawn?.Invoke(scene.DrawCalls);
             if (last)
             {

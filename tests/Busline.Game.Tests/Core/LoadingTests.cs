@@ -1,4 +1,5 @@
 using Busline.Game.Core;
+using Busline.Game.Scenes;
 
 namespace Busline.Game.Tests.Core;
 
@@ -50,18 +51,23 @@ public class LoadingTests
     }
 
     [Fact]
-    public void TheLoadingScreenPreparesItsTargetAsItStartsAndBuildsItASecondLater()
+    public void TheLoadingScreenPreparesItsTargetAsItStartsThenHandsOverTheWaitAndBuildsItASecondLater()
     {
-        var game = new GameFixture().Boot();
-        game.WaitForScene(SceneNames.Menu);
         var journal = new List<string>();
+        var game = new GameFixture(options: new LaunchOptions { BetweenScenes = () => journal.Add("between") }).Boot();
+        game.WaitForScene(SceneNames.Menu);
         game.Runtime.Scenes.Register("Prepared", _ => journal.Add("built"), () => journal.Add("prepared"));
 
         Loading.Open(game.Runtime, "Prepared");
         game.Host.Step(2);
-        Assert.Equal(["prepared"], journal);
+        Assert.Equal(["prepared", "between"], journal);
 
         game.WaitForScene("Prepared");
-        Assert.Equal(["prepared", "built"], journal);
+        Assert.Equal(["prepared", "between", "built"], journal);
+
+        // Once per loading screen, however long it stays up.
+        Loading.Open(game.Runtime, "Nowhere");
+        game.Host.StepSeconds(2);
+        Assert.Equal(["prepared", "between", "built", "between"], journal);
     }
 }
