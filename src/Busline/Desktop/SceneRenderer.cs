@@ -93,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         float far = camera.FarClip * DisplayOptions.DrawDistanceOf(runtime.Display.Quality);
         _view = new View(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, far,
-            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height), Math.Max(1, height));
+            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height));
         DrawSky(camera, width, height);
 
         Rlgl.SetClipPlanes(camera.NearClip, far);
@@ -294,9 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var bounds = mesh.Bounds;
         float scale = MathF.Sqrt(Math.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             Math.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        var center = Vector3.Transform(bounds.Center, world);
-        float radius = (bounds.Size * 0.5f).Length() * scale;
-        if (!_view.Sees(center, radius) || _view.IsTooSmall(center, radius))
+        if (!_view.Sees(Vector3.Transform(bounds.Center, world), (bounds.Size * 0.5f).Length() * scale))
         {
             return;
         }
@@ -417,18 +415,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera's view volume in the engine's space, for skipping what it cannot see.</summary>
-    private readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Near, float Far, float TanHalfFov, float Aspect, float ScreenHeight)
+    private readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Near, float Far, float TanHalfFov, float Aspect)
     {
-        /// <summary>Across fewer pixels than this a far prop is left out: it would light a stray pixel or none.</summary>
-        private const float SmallestPixels = 1.5f;
-
-        /// <summary>Whether a sphere would cover less than <see cref="SmallestPixels"/> on screen.</summary>
-        public bool IsTooSmall(Vector3 center, float radius)
-        {
-            float z = Vector3.Dot(center - Position, Forward);
-            return 2f * radius * ScreenHeight < SmallestPixels * 2f * z * TanHalfFov;
-        }
-
         public bool Sees(Vector3 center, float radius)
         {
             var d = center - Position;
