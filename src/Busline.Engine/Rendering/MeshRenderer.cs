@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh drawn, or null to draw nothing.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>A cheaper mesh a static renderer's batch draws instead from <see cref="StaticBatcher.FarDistance"/> on, or null to draw <see cref="Mesh"/> at every distance.</summary>
+    public Mesh? FarMesh { get; set; }
+
     /// <summary>The material as set by the scene, possibly shared with other renderers.</summary>
     public Material SharedMaterial
     {

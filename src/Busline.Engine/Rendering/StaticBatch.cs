@@ -6,7 +6,7 @@ namespace Busline.Engine.Rendering;
 /// Static renderers merged into one mesh in world space: those that share a texture and its
 /// placement and lie in the same patch of ground. Material colours are baked into the vertex colours.
 /// </summary>
-public sealed class StaticBatch(Mesh mesh, Texture? texture, Vector2 textureOffset, Vector2 textureScale, int rendererCount)
+public sealed class StaticBatch(Mesh mesh, Texture? texture, Vector2 textureOffset, Vector2 textureScale, int rendererCount, Mesh? farMesh = null)
 {
     /// <summary>The merged mesh, in world coordinates.</summary>
     public Mesh Mesh { get; } = mesh;
@@ -22,4 +22,7 @@ public sealed class StaticBatch(Mesh mesh, Texture? texture, Vector2 textureOffs
 
     /// <summary>How many renderers went into it.</summary>
     public int RendererCount { get; } = rendererCount;
+
+    /// <summary>The same renderers' far meshes merged, drawn instead when all of the batch is at least <see cref="StaticBatcher.FarDistance"/> away; null when they have none.</summary>
+    public Mesh? FarMesh { get; } = farMesh;
 }

@@ -234,9 +234,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = batches[_inSight[i].Index];
-            DrawMesh(b.Mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true, Shading.Lit);
+            var mesh = b.FarMesh is { } farMesh && IsFar(b.Mesh.Bounds) ? farMesh : b.Mesh;
+            DrawMesh(mesh, Matrix4x4.Identity, Engine.Rendering.Color.White, b.Texture, b.TextureOffset, b.TextureScale, opaque: true, Shading.Lit);
         }
     }
+
+    private bool IsFar(Bounds bounds) =>
+        Vector3.DistanceSquared(Vector3.Clamp(_view.Position, bounds.Min, bounds.Max), _view.Position) >= StaticBatcher.FarDistance * StaticBatcher.FarDistance;
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -394,6 +398,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             _meshes.MarkUsed(batches[i].Mesh);
+            if (batches[i].FarMesh is { } far)
+            {
+                _meshes.MarkUsed(far);
+            }
         }
 
         _meshes.MarkUsed(_ground);

@@ -91,6 +91,38 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void RenderersWithAFarMeshGoIntoSmallerPatchesWhoseFarBatchHoldsTheSameRenderers()
+    {
+        var near = Mesh.Primitive(PrimitiveKind.Sphere);
+        var cheap = Mesh.Primitive(PrimitiveKind.Cube);
+        for (int i = 0; i < 4; i++)
+        {
+            var tree = new SceneObject(_runtime, "tree" + i);
+            tree.Transform.Position = new Vector3(i * 40f, 0f, 0f);
+            MeshRenderer.AddTo(tree, PrimitiveKind.Sphere, Color.Green, isStatic: true).FarMesh = cheap;
+            var box = new SceneObject(_runtime, "box" + i);
+            box.Transform.Position = new Vector3(i * 40f, 0f, 10f);
+            MeshRenderer.AddTo(box, PrimitiveKind.Cube, Color.White, isStatic: true);
+        }
+
+        var batches = _runtime.Rendering.StaticBatches;
+
+        // Trees at 0, 40 | 80, 120 share 64 m patches; the boxes one 128 m patch, and nothing far.
+        var plain = Assert.Single(batches, b => b.FarMesh is null);
+        Assert.Equal(4, plain.RendererCount);
+        var trees = batches.Where(b => b.FarMesh is not null).ToList();
+        Assert.Equal(2, trees.Count);
+        Assert.All(trees, b =>
+        {
+            Assert.Equal(2, b.RendererCount);
+            Assert.Equal(2 * near.VertexCount, b.Mesh.VertexCount);
+            Assert.Equal(2 * cheap.VertexCount, b.FarMesh!.VertexCount);
+            Assert.Equal(Color.Green, b.FarMesh.Colors[0]);
+            Assert.Equal(b.Mesh.Bounds.Center.X, b.FarMesh.Bounds.Center.X, 3);
+        });
+    }
+
+    [Fact]
     public void TheActiveCameraIsTheEnabledOneWithTheHighestDepthAndOfEqualsTheNewest()
     {
         Camera Add(string name, float depth)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Physics;
+using Busline.Engine.Rendering;
 using Busline.Game.Rules;
 
 namespace Busline.Game.Content.Levels;
@@ -164,6 +165,7 @@ internal sealed class SceneryBuilder(LevelSite site)
             var tree = site.Prop("Tree", parent, site.Theme.Tree, at, side * setback, _random.NextSingle() * 360f);
             float scale = TreeSmallest + (_random.NextSingle() * TreeScaleSpread);
             tree.Transform.LocalScale = new Vector3(scale);
+            tree.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarTree;
             if (setback < FarTreeSetback)
             {
                 tree.AddComponent<CircleCollider>().Radius = site.Theme.TreeRadius;

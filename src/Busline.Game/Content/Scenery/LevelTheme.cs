@@ -23,6 +23,7 @@ public sealed class LevelTheme
         Verge = snowy ? new Color(0.99f, 0.99f, 1f) : new Color(0.8f, 0.66f, 0.44f);
         VergeHeight = snowy ? 0.75f : 0.35f;
         Tree = snowy ? PropMeshes.SnowyPine() : PropMeshes.Cactus();
+        FarTree = snowy ? PropMeshes.FarSnowyPine() : null;
         TreeRadius = snowy ? 0.5f : 0.45f;
         Houses = snowy
             ?
@@ -96,6 +97,9 @@ public sealed class LevelTheme
 
     /// <summary>The roadside tree: a snowy pine or a cactus.</summary>
     public Mesh Tree { get; }
+
+    /// <summary>The tree's cheaper version for far off, or null where the tree has none.</summary>
+    public Mesh? FarTree { get; }
 
     /// <summary>Radius of a tree's trunk as a solid.</summary>
     public float TreeRadius { get; }

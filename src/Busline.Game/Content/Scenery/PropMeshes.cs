@@ -39,6 +39,24 @@ public static class PropMeshes
         return b.Build("pine");
     }
 
+    /// <summary>The pine as seen from far off: fewer sides and no cone bases, which no one sees from there.</summary>
+    public static Mesh FarSnowyPine()
+    {
+        var b = new MeshBuilder();
+        b.AddTube(Vector3.Zero, 0.18f, 1.2f, new Color(0.35f, 0.24f, 0.16f), 3);
+        var needles = new Color(0.14f, 0.32f, 0.2f);
+        var snow = new Color(0.94f, 0.96f, 1f);
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float y = 1f + (tier * 1.7f);
+            float r = 2.1f - (tier * 0.55f);
+            b.AddCone(new Vector3(0f, y, 0f), r, 2.6f, needles, 5, closed: false);
+            b.AddCone(new Vector3(0f, y + 1.4f, 0f), r * 0.48f, 1.25f, snow, 5, closed: false);
+        }
+
+        return b.Build("far pine");
+    }
+
     /// <summary>A tall cactus with two arms, about 5 m tall.</summary>
     public static Mesh Cactus()
     {
