@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Busline.Engine.Rendering;
 
 /// <summary>
-/// Merges static renderers into few meshes. Each separate draw costs about as much as a thousand
-/// merged triangles on software GL, so a level's scenery goes into a handful of batches: one per
-/// texture placement and ground patch, split where a batch would pass 16-bit vertex indices.
+/// Merges static renderers into few meshes, so a level's thousands of props cost a handful of draws:
+/// one batch per texture placement and ground patch, split where a batch would pass 16-bit vertex
+/// indices. On software GL a separate draw costs about what 100-200 merged triangles do.
 /// </summary>
 public static class StaticBatcher
 {
