@@ -6,8 +6,8 @@ using Busline.Game.Driving;
 namespace Busline.Game.Looks;
 
 /// <summary>
-/// The bus's tail lights, dim while driving and bright with their glow while the brake or the
-/// handbrake is held, and its four indicator lamps, blinking with the dashboard's indicators.
+/// The bus's tail lights, dim while driving and bright with their glow while the bus is braked (the
+/// brake going forward, the throttle backing up) or the handbrake is held, and its four indicator lamps, blinking with the dashboard's indicators.
 /// Colours change only when a lamp does.
 /// </summary>
 public sealed class BusLamps : Behaviour
@@ -61,7 +61,9 @@ public sealed class BusLamps : Behaviour
         }
 
         var input = _vehicle is not null ? _vehicle.LastInput : default;
-        BrakeLit = input.Brake > 0.05f || input.Handbrake;
+        // Backing up, the brake pedal drives and the throttle is what brakes.
+        float braking = _vehicle is { Gear: VehicleGear.Reverse } ? input.Throttle : input.Brake;
+        BrakeLit = braking > 0.05f || input.Handbrake;
         Paint();
     }
 

@@ -11,7 +11,7 @@ namespace Busline.Game.Tests.Looks;
 public class BusLampsTests
 {
     [Fact]
-    public void BrakeLampsLightWhileTheBrakeIsHeldAndIndicatorLampsBlinkWithTheDashboard()
+    public void BrakeLampsLightWhileTheBusIsBrakedNotWhileItBacksUpAndIndicatorLampsBlinkWithTheDashboard()
     {
         var game = new GameFixture();
         ThemeScenes.Open(game, theme: 1, level: 1, bus: 2);
@@ -26,10 +26,28 @@ public class BusLampsTests
         var controls = bus.GetComponent<VehicleController>()!.Controls;
         Assert.Equal((false, BusLamps.BrakeOff, false), (lamps.BrakeLit, lamps.brake!.Color, lamps.brakeGlow!.IsDrawn));
 
+        // Rolling forward, the brake lights them.
+        controls.Press(VehicleButton.Throttle);
+        host.Step(50);
+        controls.Release(VehicleButton.Throttle);
         controls.Press(VehicleButton.Brake);
         host.Step(2);
         Assert.Equal((true, BusLamps.BrakeOn, true), (lamps.BrakeLit, lamps.brake.Color, lamps.brakeGlow.IsDrawn));
+
+        // Held on from a standstill the same pedal backs the bus up: dark; the throttle then brakes.
+        var vehicle = bus.GetComponent<VehicleController>()!;
+        for (int i = 0; i < 500 && vehicle.Gear != VehicleGear.Reverse; i++)
+        {
+            host.Step();
+        }
+
+        host.Step(100);
+        Assert.Equal((VehicleGear.Reverse, false, BusLamps.BrakeOff), (vehicle.Gear, lamps.BrakeLit, lamps.brake.Color));
         controls.Release(VehicleButton.Brake);
+        controls.Press(VehicleButton.Throttle);
+        host.Step(2);
+        Assert.Equal((VehicleGear.Reverse, true), (vehicle.Gear, lamps.BrakeLit));
+        controls.Release(VehicleButton.Throttle);
         host.Step(2);
         Assert.Equal((BusLamps.BrakeOff, false), (lamps.brake.Color, lamps.brakeGlow.IsDrawn));
 
