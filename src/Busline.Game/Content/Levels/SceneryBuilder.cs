@@ -119,6 +119,7 @@ internal sealed class SceneryBuilder(LevelSite site)
 
                 int kind = _random.Next(houses.Count);
                 var house = site.Prop("House", parent, houses[kind], at, side * setback, side * 90f);
+                house.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarHouses[kind];
                 var bounds = houses[kind].Bounds;
                 house.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X - HouseWallInset, 1f, bounds.Size.Z - HouseWallInset);
                 site.Taken.Add(point, HouseFootprint);

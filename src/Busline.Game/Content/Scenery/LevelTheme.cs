@@ -23,23 +23,25 @@ public sealed class LevelTheme
         Verge = snowy ? new Color(0.99f, 0.99f, 1f) : new Color(0.8f, 0.66f, 0.44f);
         VergeHeight = snowy ? 0.75f : 0.35f;
         Tree = snowy ? PropMeshes.SnowyPine() : PropMeshes.Cactus();
-        FarTree = snowy ? PropMeshes.FarSnowyPine() : null;
+        FarTree = snowy ? PropMeshes.FarSnowyPine() : PropMeshes.FarCactus();
         TreeRadius = snowy ? 0.5f : 0.45f;
-        Houses = snowy
+        (float Width, float Depth, int Floors, Color Walls, Color Roof, bool FlatRoof)[] houses = snowy
             ?
             [
-                PropMeshes.House(9f, 7.5f, 1, new Color(0.62f, 0.17f, 0.13f), new Color(0.95f, 0.96f, 0.99f), flatRoof: false),
-                PropMeshes.House(10f, 8f, 2, new Color(0.82f, 0.62f, 0.24f), new Color(0.93f, 0.95f, 0.98f), flatRoof: false),
-                PropMeshes.House(8f, 7f, 1, new Color(0.36f, 0.46f, 0.56f), new Color(0.95f, 0.96f, 0.99f), flatRoof: false),
-                PropMeshes.House(11f, 8.5f, 2, new Color(0.3f, 0.45f, 0.33f), new Color(0.93f, 0.95f, 0.98f), flatRoof: false),
+                (9f, 7.5f, 1, new Color(0.62f, 0.17f, 0.13f), new Color(0.95f, 0.96f, 0.99f), false),
+                (10f, 8f, 2, new Color(0.82f, 0.62f, 0.24f), new Color(0.93f, 0.95f, 0.98f), false),
+                (8f, 7f, 1, new Color(0.36f, 0.46f, 0.56f), new Color(0.95f, 0.96f, 0.99f), false),
+                (11f, 8.5f, 2, new Color(0.3f, 0.45f, 0.33f), new Color(0.93f, 0.95f, 0.98f), false),
             ]
             :
             [
-                PropMeshes.House(9f, 8f, 1, new Color(0.8f, 0.6f, 0.42f), new Color(0.7f, 0.45f, 0.3f), flatRoof: true),
-                PropMeshes.House(10f, 8f, 2, new Color(0.88f, 0.76f, 0.58f), new Color(0.66f, 0.4f, 0.28f), flatRoof: true),
-                PropMeshes.House(8f, 7f, 1, new Color(0.93f, 0.89f, 0.8f), new Color(0.6f, 0.5f, 0.4f), flatRoof: true),
-                PropMeshes.House(11f, 9f, 1, new Color(0.74f, 0.52f, 0.36f), new Color(0.62f, 0.38f, 0.24f), flatRoof: false),
+                (9f, 8f, 1, new Color(0.8f, 0.6f, 0.42f), new Color(0.7f, 0.45f, 0.3f), true),
+                (10f, 8f, 2, new Color(0.88f, 0.76f, 0.58f), new Color(0.66f, 0.4f, 0.28f), true),
+                (8f, 7f, 1, new Color(0.93f, 0.89f, 0.8f), new Color(0.6f, 0.5f, 0.4f), true),
+                (11f, 9f, 1, new Color(0.74f, 0.52f, 0.36f), new Color(0.62f, 0.38f, 0.24f), false),
             ];
+        Houses = Array.ConvertAll(houses, h => PropMeshes.House(h.Width, h.Depth, h.Floors, h.Walls, h.Roof, h.FlatRoof));
+        FarHouses = Array.ConvertAll(houses, h => PropMeshes.FarHouse(h.Width, h.Depth, h.Floors, h.Walls, h.Roof, h.FlatRoof));
         Accent = snowy ? new Color(0.15f, 0.35f, 0.65f) : new Color(0.75f, 0.3f, 0.15f);
         StreetLight = PropMeshes.StreetLight();
         Shelter = PropMeshes.Shelter(Accent);
@@ -98,14 +100,17 @@ public sealed class LevelTheme
     /// <summary>The roadside tree: a snowy pine or a cactus.</summary>
     public Mesh Tree { get; }
 
-    /// <summary>The tree's cheaper version for far off, or null where the tree has none.</summary>
-    public Mesh? FarTree { get; }
+    /// <summary>The tree's cheaper version for far off.</summary>
+    public Mesh FarTree { get; }
 
     /// <summary>Radius of a tree's trunk as a solid.</summary>
     public float TreeRadius { get; }
 
     /// <summary>The house models.</summary>
     public IReadOnlyList<Mesh> Houses { get; }
+
+    /// <summary>The house models' cheaper versions for far off, in the same order.</summary>
+    public IReadOnlyList<Mesh> FarHouses { get; }
 
     /// <summary>A street light.</summary>
     public Mesh StreetLight { get; }

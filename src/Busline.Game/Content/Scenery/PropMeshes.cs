@@ -70,6 +70,19 @@ public static class PropMeshes
         return b.Build("cactus");
     }
 
+    /// <summary>The cactus as seen from far off: five-sided stems with pointed tops in place of the rounded ones.</summary>
+    public static Mesh FarCactus()
+    {
+        var b = new MeshBuilder();
+        var green = new Color(0.32f, 0.5f, 0.26f);
+        AddFarStem(b, new Vector3(0f, 2.5f, 0f), 0.38f, 5f, green);
+        AddFarStem(b, new Vector3(0.75f, 2.6f, 0f), 0.26f, 1.6f, green);
+        b.AddBox(new Vector3(0.42f, 1.9f, 0f), new Vector3(0.7f, 0.4f, 0.4f), green);
+        AddFarStem(b, new Vector3(-0.7f, 3.2f, 0f), 0.24f, 1.4f, green);
+        b.AddBox(new Vector3(-0.4f, 2.6f, 0f), new Vector3(0.6f, 0.36f, 0.36f), green);
+        return b.Build("far cactus");
+    }
+
     /// <summary>A low rounded rock, 2 m across.</summary>
     public static Mesh Rock()
     {
@@ -85,17 +98,7 @@ public static class PropMeshes
     public static Mesh House(float width, float depth, int floors, Color walls, Color roof, bool flatRoof)
     {
         var b = new MeshBuilder();
-        float wallHeight = 3f * floors;
-        b.AddBox(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(width, wallHeight, depth), walls);
-        if (flatRoof)
-        {
-            b.AddBox(new Vector3(0f, wallHeight + 0.25f, 0f), new Vector3(width + 0.2f, 0.5f, depth + 0.2f), roof);
-        }
-        else
-        {
-            b.AddGableRoof(new Vector3(0f, wallHeight, 0f), width, depth, depth * 0.42f, 0.45f, roof, walls);
-            b.AddBox(new Vector3(width * 0.28f, wallHeight + (depth * 0.3f), depth * 0.15f), new Vector3(0.7f, 1.6f, 0.7f), new Color(0.45f, 0.3f, 0.25f));
-        }
+        AddHouseShell(b, width, depth, floors, walls, roof, flatRoof);
 
         // The door faces the road; windows on each floor of every wall.
         b.AddBox(new Vector3(-width * 0.22f, 1.05f, (-depth * 0.5f) - 0.04f), new Vector3(1.1f, 2.1f, 0.1f), Door);
@@ -121,6 +124,14 @@ public static class PropMeshes
         }
 
         return b.Build(flatRoof ? "flat house" : "house");
+    }
+
+    /// <summary>The house as seen from far off: its walls and roof, without the door and windows.</summary>
+    public static Mesh FarHouse(float width, float depth, int floors, Color walls, Color roof, bool flatRoof)
+    {
+        var b = new MeshBuilder();
+        AddHouseShell(b, width, depth, floors, walls, roof, flatRoof);
+        return b.Build(flatRoof ? "far flat house" : "far house");
     }
 
     /// <summary>A street light: a pole 6 m tall with its arm and lamp reaching over −x (toward the road when turned to face it).</summary>
@@ -306,6 +317,28 @@ public static class PropMeshes
         }
 
         return b.Build("safe chevron");
+    }
+
+    private static void AddHouseShell(MeshBuilder b, float width, float depth, int floors, Color walls, Color roof, bool flatRoof)
+    {
+        float wallHeight = 3f * floors;
+        b.AddBox(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(width, wallHeight, depth), walls);
+        if (flatRoof)
+        {
+            b.AddBox(new Vector3(0f, wallHeight + 0.25f, 0f), new Vector3(width + 0.2f, 0.5f, depth + 0.2f), roof);
+        }
+        else
+        {
+            b.AddGableRoof(new Vector3(0f, wallHeight, 0f), width, depth, depth * 0.42f, 0.45f, roof, walls);
+            b.AddBox(new Vector3(width * 0.28f, wallHeight + (depth * 0.3f), depth * 0.15f), new Vector3(0.7f, 1.6f, 0.7f), new Color(0.45f, 0.3f, 0.25f));
+        }
+    }
+
+    private static void AddFarStem(MeshBuilder b, Vector3 center, float radius, float height, Color color)
+    {
+        float straight = height - radius;
+        b.AddTube(center - new Vector3(0f, height * 0.5f, 0f), radius, straight, color, 5);
+        b.AddCone(center + new Vector3(0f, straight - (height * 0.5f), 0f), radius, radius, color, 5, closed: false);
     }
 
     private static void AddWindow(MeshBuilder b, Vector3 center, Vector3 facing, Color glass)
