@@ -286,7 +286,7 @@ internal static class RenderBench
             while (clock.Elapsed.TotalSeconds < WarmSeconds + MeasureSeconds && !Raylib.WindowShouldClose())
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(frame.Horizon);
+                GlCommands.ClearAll(frame.Horizon);
                 if (frame.SkyHeight > 0)
                 {
                     Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), frame.SkyHeight, frame.Sky, frame.Horizon);
@@ -309,6 +309,7 @@ internal static class RenderBench
                             Raylib.DrawMeshInstanced(meshes.Get(d.Mesh), copies, transforms, d.InstanceCount);
                         }
 
+                        FlushAfter(d);
                         continue;
                     }
 
@@ -333,6 +334,7 @@ internal static class RenderBench
                     }
 
                     Raylib.DrawMesh(meshes.Get(d.Mesh), m, d.Transform);
+                    FlushAfter(d);
                 }
 
                 if (adding)
@@ -462,6 +464,14 @@ internal static class RenderBench
 
         Raylib.CloseWindow();
         return Figures.Of(times, drawCalls, cpu);
+    }
+
+    private static void FlushAfter(in RecordedDraw d)
+    {
+        if (d.FlushAfter)
+        {
+            GlCommands.Flush();
+        }
     }
 
     private static void Print(string what, Figures f) =>

@@ -45,10 +45,13 @@ internal readonly record struct SceneLight(Vector3 Direction, Vector3 Color, Vec
 /// One mesh drawn: <paramref name="Transform"/> is the matrix raylib was given; glows are drawn
 /// added, without depth writes. An instanced draw (<see cref="InstanceCount"/> above 0) went
 /// through the instanced shader with its copies' matrices in <see cref="FrameRecording.Instances"/>.
+/// <see cref="FlushAfter"/> marks where the frame was handed to the driver in pieces.
 /// </summary>
 internal readonly record struct RecordedDraw(EngineMesh Mesh, bool Untextured, Color Color, EngineTexture? Texture, Vector2 Offset, Vector2 Scale, Matrix4x4 Transform, Shading Shading)
 {
     public int FirstInstance { get; init; }
 
     public int InstanceCount { get; init; }
+
+    public bool FlushAfter { get; init; }
 }

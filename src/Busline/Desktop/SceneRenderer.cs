@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _untextured = new(textured: false);
     private readonly UnlitShader _unlit = new();
     private readonly LitShader _instanced = new(instanced: true);
+    private readonly DrawPacing _pacing = new();
     private readonly MeshInstances _instances = new();
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<MeshRenderer> _glowing = [];
@@ -86,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = runtime.Rendering.ActiveCamera;
         if (camera is null)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+            GlCommands.ClearAll(new Raylib_cs.Color(20, 24, 32, 255));
             return;
         }
 
@@ -108,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.BeginMode3D(view);
+        _pacing.Begin();
         SetLight(runtime.Rendering.Sun, camera);
         DrawBatchesNearFirst(batches);
 
@@ -283,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
 
-            DrawCalls++;
+            Drew(g.Mesh.TriangleCount * g.Count);
         }
     }
 
@@ -336,7 +338,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.DrawMesh(_meshes.Get(mesh), material, transform);
         Recording?.Draws.Add(new RecordedDraw(mesh, untextured, map->Color, texture, offset, scale, transform, shading));
+        Drew(mesh.TriangleCount);
+    }
+
+    private void Drew(int triangles)
+    {
         DrawCalls++;
+        if (_pacing.Drew(triangles) && Recording is { } recording)
+        {
+            recording.Draws[^1] = recording.Draws[^1] with { FlushAfter = true };
+        }
     }
 
     private static Texture2D WhiteTexture() => new()
@@ -366,7 +377,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(Camera camera, int width, int height)
     {
         var horizon = camera.HorizonColor.ToRay();
-        Raylib.ClearBackground(horizon);
+        GlCommands.ClearAll(horizon);
         float down = MathF.Asin(Math.Clamp(-_view.Forward.Y, -1f, 1f));
         float horizonY = height * 0.5f * (1f - (MathF.Tan(down) / _view.TanHalfFov));
         int skyHeight = horizonY > 0f ? (int)MathF.Min(horizonY, height) : 0;
