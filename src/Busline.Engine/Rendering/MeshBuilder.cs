@@ -10,7 +10,6 @@ public sealed class MeshBuilder
 {
     // Multiples of 4 segments and an even ring count put vertices on every axis, so shapes have their full size.
     private const int RoundSegments = 12;
-    private const int SphereRings = 6;
 
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -78,12 +77,12 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Adds a smooth sphere.</summary>
-    public void AddSphere(Vector3 center, float radius, Color color) => AddRound(center, radius, 0f, color);
+    /// <summary>Adds a smooth sphere of <paramref name="segments"/> round its middle; a small one (a hand, a button) needs fewer than the 12 it gets by default.</summary>
+    public void AddSphere(Vector3 center, float radius, Color color, int segments = RoundSegments) => AddRound(center, radius, 0f, color, segments);
 
     /// <summary>Adds an upright capsule: a cylinder of <paramref name="height"/> overall with half-sphere ends.</summary>
     public void AddCapsule(Vector3 center, float radius, float height, Color color) =>
-        AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color);
+        AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color, RoundSegments);
 
     /// <summary>Adds an upright cylinder with flat caps.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, Color color)
@@ -175,30 +174,31 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A sphere split at its equator and pulled apart by <paramref name="stretch"/> (0 for a sphere).</summary>
-    private void AddRound(Vector3 center, float radius, float stretch, Color color)
+    private void AddRound(Vector3 center, float radius, float stretch, Color color, int segments)
     {
         int first = VertexCount;
-        int rings = SphereRings + (stretch > 0f ? 1 : 0);
+        int sphereRings = segments / 2;
+        int rings = sphereRings + (stretch > 0f ? 1 : 0);
         for (int r = 0; r <= rings; r++)
         {
             // With a stretch the equator ring is doubled so the straight middle has its own band.
-            int ring = stretch > 0f && r > SphereRings / 2 ? r - 1 : r;
-            float lat = MathF.PI * ((ring / (float)SphereRings) - 0.5f);
+            int ring = stretch > 0f && r > sphereRings / 2 ? r - 1 : r;
+            float lat = MathF.PI * ((ring / (float)sphereRings) - 0.5f);
             float y = MathF.Sin(lat);
             float ringRadius = MathF.Cos(lat);
-            float offset = stretch > 0f ? (r > SphereRings / 2 ? 0.5f : -0.5f) * stretch : 0f;
-            for (int s = 0; s <= RoundSegments; s++)
+            float offset = stretch > 0f ? (r > sphereRings / 2 ? 0.5f : -0.5f) * stretch : 0f;
+            for (int s = 0; s <= segments; s++)
             {
-                float t = s / (float)RoundSegments;
+                float t = s / (float)segments;
                 var dir = (Around(t) * ringRadius) + new Vector3(0f, y, 0f);
                 AddVertex(center + (dir * radius) + new Vector3(0f, offset, 0f), dir, new Vector2(t, 1f - (r / (float)rings)), color);
             }
         }
 
-        int stride = RoundSegments + 1;
+        int stride = segments + 1;
         for (int r = 0; r < rings; r++)
         {
-            for (int s = 0; s < RoundSegments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = first + (r * stride) + s;
                 int b = a + 1;

@@ -29,6 +29,36 @@ public class MeshTests
     }
 
     [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void ASphereWithFewerSegmentsStaysRoundWholeAndOutward(int segments)
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(new Vector3(1f, 2f, 3f), 0.5f, Color.White, segments);
+        var coarse = b.Build("coarse");
+        Assert.InRange(coarse.TriangleCount, 1, Mesh.Primitive(PrimitiveKind.Sphere).TriangleCount - 1);
+        Assert.Equal(2f, coarse.Bounds.Center.Y, 4);
+        Assert.Equal(1f, coarse.Bounds.Size.Y, 4);
+        double area = 0;
+        for (int t = 0; t < coarse.TriangleCount; t++)
+        {
+            var (p, q, r) = Corners(coarse, t);
+            var facing = Vector3.Cross(r - p, q - p);
+            Assert.True(Vector3.Dot(facing, ((p + q + r) / 3f) - new Vector3(1f, 2f, 3f)) > 0f, $"triangle {t} faces inwards");
+            area += facing.Length() / 2f;
+        }
+
+        foreach (var v in coarse.Positions)
+        {
+            Assert.Equal(0.5f, Vector3.Distance(v, new Vector3(1f, 2f, 3f)), 4);
+        }
+
+        // No gaps: the surface is most of a sphere's (4 pi r^2 = 3.14), however coarse.
+        Assert.InRange(area, 0.45 * Math.PI, Math.PI);
+    }
+
+    [Theory]
     [InlineData(PrimitiveKind.Cube, 1f, 1f, 1f)]
     [InlineData(PrimitiveKind.Sphere, 1f, 1f, 1f)]
     [InlineData(PrimitiveKind.Cylinder, 1f, 2f, 1f)]

@@ -104,7 +104,7 @@ public static class PersonMeshes
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.56f, 0.13f), Color.White);
-        b.AddSphere(new Vector3(0f, -0.6f, 0f), 0.06f, new Color(0.2f, 0.18f, 0.17f));
+        b.AddSphere(new Vector3(0f, -0.6f, 0f), 0.06f, new Color(0.2f, 0.18f, 0.17f), segments: 6);
         return b.Build("arm");
     }
 
@@ -127,7 +127,7 @@ public static class PersonMeshes
         if (kind % 2 == 0)
         {
             b.AddCylinder(new Vector3(0f, 0.23f, -0.01f), 0.125f, 0.1f, Hats[top]);
-            b.AddSphere(new Vector3(0f, 0.3f, -0.01f), 0.04f, Hats[(top + 2) % Hats.Length]);
+            b.AddSphere(new Vector3(0f, 0.3f, -0.01f), 0.04f, Hats[(top + 2) % Hats.Length], segments: 6);
         }
         else
         {

@@ -86,6 +86,30 @@ public static class MeshShapes
         b.AddMesh(Mesh.Primitive(PrimitiveKind.Cylinder),
             Matrix4x4.CreateScale(radius * 2f, width * 0.5f, radius * 2f) * Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
 
+    /// <summary>
+    /// The two flat faces of a disc lying along x, <paramref name="width"/> apart, without the band
+    /// round its edge: a hub or rim that stands only a little proud of the tyre it sits in shows
+    /// nothing else, at 20 triangles against a cylinder's 48.
+    /// </summary>
+    public static void AddAxleFaces(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var n = new Vector3(side, 0f, 0f);
+            int first = b.VertexCount;
+            for (int i = 0; i < segments; i++)
+            {
+                var d = Around(i / (float)segments);
+                b.AddVertex(center + new Vector3(side * width * 0.5f, d.X * radius, d.Z * radius), n, new Vector2(0.5f + (d.X * 0.5f), 0.5f - (d.Z * 0.5f)), color);
+            }
+
+            for (int i = 1; i < segments - 1; i++)
+            {
+                b.AddTriangle(first, first + i, first + i + 1, n);
+            }
+        }
+    }
+
     private static Vector3 Around(float t)
     {
         float a = t * MathF.Tau;

@@ -26,14 +26,14 @@ public static class TrafficModel
     public static Mesh Body(TrafficKind kind, Color paint) =>
         Bodies.GetOrAdd((kind, paint), static key => BuildBody(TrafficSheets.Of(key.Item1), key.Item2));
 
-    /// <summary>A wheel of the given radius with its rim.</summary>
+    /// <summary>A wheel of the given radius with its rim: the rim and hub are only their faces, since an arena holds 200 wheels.</summary>
     public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r =>
     {
         var b = new MeshBuilder();
         float width = TyreWidth(r);
         b.AddAxle(Vector3.Zero, r, width, Dark);
-        b.AddAxle(Vector3.Zero, r * 0.6f, width + 0.02f, Rim);
-        b.AddAxle(Vector3.Zero, r * 0.22f, width + 0.04f, Trim);
+        b.AddAxleFaces(Vector3.Zero, r * 0.6f, width + 0.02f, Rim);
+        b.AddAxleFaces(Vector3.Zero, r * 0.22f, width + 0.04f, Trim);
         return b.Build("traffic wheel");
     });
 
