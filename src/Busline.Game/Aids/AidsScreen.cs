@@ -16,8 +16,8 @@ public static class AidsScreen
     // The middle of the gap between the wheel and the handbrake at the largest UI size, from the screen's middle.
     private const float GuideX = -98f;
 
-    /// <summary>Builds the aids under the level screen's canvas; the edge marker keeps off the steering wheel's picture too.</summary>
-    public static void Build(Runtime runtime, Transform screen, UiElement? wheel = null)
+    /// <summary>Builds the aids under the level screen's canvas; the edge marker keeps off the steering wheel's picture and the pedals too.</summary>
+    public static void Build(Runtime runtime, Transform screen, UiElement? wheel = null, IReadOnlyList<UiElement>? pedals = null)
     {
         var aids = new SceneObject(runtime, "Aids", screen);
         UiElement.Stretch(aids);
@@ -25,11 +25,12 @@ public static class AidsScreen
         aids.AddComponent<ApproachRecorder>();
         Guide(runtime, aids.Transform);
         Score(runtime, aids.Transform);
-        ShowMe(runtime, aids.Transform);
+        var showMe = ShowMe(runtime, aids.Transform);
         var comfort = Comfort(runtime, aids.Transform, wheel);
         var map = Map(runtime, aids.Transform);
         RamArrow(runtime, aids.Transform);
-        Edge(runtime, aids.Transform, wheel is null ? [comfort, map] : [comfort, wheel, map]);
+        UiElement[] keepClear = wheel is null ? [comfort, map, showMe] : [comfort, wheel, map, showMe];
+        Edge(runtime, aids.Transform, [.. keepClear, .. pedals ?? []]);
     }
 
     /// <summary>The off-screen marker, placed from the middle of the screen, off the panels at the screen's sides.</summary>
@@ -143,13 +144,13 @@ public static class AidsScreen
     }
 
     /// <summary>The "Show me" button, over the docking guide: both belong to the stop ahead, and the right-hand column is full.</summary>
-    private static void ShowMe(Runtime runtime, Transform parent)
+    private static UiElement ShowMe(Runtime runtime, Transform parent)
     {
         var holder = new SceneObject(runtime, "ShowMeParking", parent);
         UiElement.Stretch(holder);
         var showMe = holder.AddComponent<ShowMeParking>();
         var button = new SceneObject(runtime, "ShowMeButton", holder.Transform);
-        UiElement.AddTo(button, new Vector2(0.5f, 0f), new Vector2(GuideX, 156f), new Vector2(260f, 60f));
+        var element = UiElement.AddTo(button, new Vector2(0.5f, 0f), new Vector2(GuideX, 156f), new Vector2(260f, 60f));
         var face = button.AddComponent<UiImage>();
         face.Color = new Color(0.18f, 0.42f, 0.78f, 0.88f);
         face.CornerRadius = 18f;
@@ -158,6 +159,7 @@ public static class AidsScreen
         UiElement.Stretch(label, margin: 6f);
         showMe.label = label.AddComponent<UiText>();
         showMe.button = button;
+        return element;
     }
 
     /// <summary>The parking score, shown for a moment in the middle while the stop holds the bus, under the health bar.</summary>

@@ -49,8 +49,8 @@ public static class LevelScreen
         drawer.steering = steering;
 
         var handbrake = new SceneObject(runtime, "Handbrake").AddComponent<Handbrakebtn>();
-        Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
-        Pedal(runtime, controls.Transform, "Brake", VehicleButton.Brake, new Vector2(-176f, 36f), new Vector2(120f, 150f), new Color(0.7f, 0.16f, 0.14f, 0.85f));
+        var gas = Pedal(runtime, controls.Transform, "Gas", VehicleButton.Throttle, new Vector2(-36f, 36f), new Vector2(120f, 200f), new Color(0.16f, 0.55f, 0.26f, 0.85f));
+        var brake = Pedal(runtime, controls.Transform, "Brake", VehicleButton.Brake, new Vector2(-176f, 36f), new Vector2(120f, 150f), new Color(0.7f, 0.16f, 0.14f, 0.85f));
         var brakeButton = Pedal(runtime, controls.Transform, "Handbrake", VehicleButton.Handbrake, new Vector2(-316f, 36f), new Vector2(140f, 110f), new Color(0.85f, 0.55f, 0.1f, 0.85f));
         brakeButton.OnPress.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakedown));
         brakeButton.OnRelease.Add(handbrake.SceneObject, nameof(Handbrakebtn.Brakeup));
@@ -80,7 +80,8 @@ public static class LevelScreen
         horn.Loop = true;
         horn.Volume = 0.6f;
         keys.AddComponent<DriverKeys>().horn = horn;
-        Aids.AidsScreen.Build(runtime, screen.Transform, element);
+        UiElement[] pedals = [.. new[] { gas, brake, brakeButton }.Select(p => p.SceneObject.GetComponent<UiElement>()!)];
+        Aids.AidsScreen.Build(runtime, screen.Transform, element, pedals);
         return groups;
     }
 

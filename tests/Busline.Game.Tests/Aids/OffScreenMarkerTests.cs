@@ -3,6 +3,7 @@ using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.UI;
 using Busline.Game.Aids;
+using Busline.Game.Driving;
 using Busline.Game.Rules;
 using Busline.Game.Tests.Scenes;
 
@@ -94,6 +95,41 @@ public class OffScreenMarkerTests
         (marker, panel) = Rects(game.Runtime, edge);
         Assert.True(Overlap(marker, panel), $"the fixture no longer puts the marker {marker} on the panel {panel}");
         edge.keepClear = keep;
+    }
+
+    [Theory]
+    [InlineData(190f, "Handbrake")]
+    [InlineData(230f, "Gas")]
+    public void WithTheGoalBehindOnTheRightTheMarkerKeepsOffThePedals(float heading, string coveredWithoutCare)
+    {
+        var game = new GameFixture();
+        game.Runtime.Screen.Width = 1280;
+        game.Runtime.Screen.Height = 720;
+        ThemeScenes.Open(game, theme: 1, level: 1, bus: 0);
+        var host = new HeadlessHost(game.Runtime, 0.02f);
+        host.Step(2);
+        game.Runtime.FindComponent<helpnew>()!.Helpbtn();
+        // Turned away from its first stop, the stop is behind the bus on its right, low on that edge.
+        game.Runtime.FindWithTag("Player")!.Transform.Rotation = Euler.ToQuaternion(0f, heading, 0f);
+        host.StepSeconds(2f);
+        var edge = game.Runtime.FindComponent<OffScreenMarker>()!;
+        Assert.True(edge.marker!.SceneObject.ActiveSelf);
+        string[] pedals = ["Gas", "Brake", "Handbrake"];
+        var buttons = new List<DrivingButton>();
+        game.Runtime.FindAllComponents(buttons);
+        var objects = pedals.ToDictionary(p => p, p => buttons.Single(b => b.SceneObject.Name == p).SceneObject);
+        var marker = Rect(game.Runtime, edge.marker.SceneObject);
+        foreach (string pedal in pedals)
+        {
+            var rect = Rect(game.Runtime, objects[pedal]);
+            Assert.False(Overlap(marker, rect), $"the marker {marker} covers the {pedal} pedal {rect}");
+        }
+
+        // Keeping off only the panels on the left, the same goal puts the marker on a pedal.
+        edge.keepClear = [.. edge.keepClear.Where(e => !pedals.Contains(e.SceneObject.Name))];
+        host.Step();
+        marker = Rect(game.Runtime, edge.marker.SceneObject);
+        Assert.True(Overlap(marker, Rect(game.Runtime, objects[coveredWithoutCare])), $"the fixture no longer puts the marker {marker} on the {coveredWithoutCare} pedal");
     }
 
     private static (GuiRect Marker, GuiRect Panel) Rects(Runtime runtime, OffScreenMarker edge) =>
