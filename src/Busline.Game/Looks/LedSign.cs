@@ -1,11 +1,11 @@
-using System.Collections.Concurrent;
 using Busline.Engine.Rendering;
 
 namespace Busline.Game.Looks;
 
 /// <summary>
 /// Paints a line of text as a dot-matrix destination sign: amber dots lit on a dark board, the
-/// dark dots faintly showing. Each text is painted once and its texture shared.
+/// dark dots faintly showing. The last text painted keeps its texture, so every bus of a scene,
+/// and the next scene when it reads the same, shares one; a sign of another text is painted anew.
 /// </summary>
 public static class LedSign
 {
@@ -23,7 +23,8 @@ public static class LedSign
     private static readonly Color Dark = new(0.13f, 0.09f, 0.035f);
     private static readonly Color Lit = new(1f, 0.72f, 0.2f);
 
-    private static readonly ConcurrentDictionary<string, Texture> Painted = new();
+    // Each level reads its own text: signs kept for every text read would grow with every level played.
+    private static Painting? _last;
 
     /// <summary>Dots across the sign of <paramref name="text"/>.</summary>
     public static int DotsAcross(string text) => (text.Length * (LedFont.Width + Spacing)) - Spacing + (2 * MarginX);
@@ -32,7 +33,18 @@ public static class LedSign
     public static int DotsDown => LedFont.Height + (2 * MarginY);
 
     /// <summary>The sign reading <paramref name="text"/> in capitals.</summary>
-    public static Texture Of(string text) => Painted.GetOrAdd(text, Paint);
+    public static Texture Of(string text)
+    {
+        // Read once: another runtime's thread may paint another text meanwhile.
+        if (_last is { } last && last.Text == text)
+        {
+            return last.Texture;
+        }
+
+        var painted = new Painting(text, Paint(text));
+        _last = painted;
+        return painted.Texture;
+    }
 
     /// <summary>Whether the dot at (<paramref name="x"/>, <paramref name="y"/>) of the sign reading <paramref name="text"/> is lit, counted from the top left.</summary>
     public static bool IsLit(string text, int x, int y)
@@ -82,4 +94,6 @@ public static class LedSign
 
         return new Texture("sign " + text, width, height, pixels);
     }
+
+    private sealed record Painting(string Text, Texture Texture);
 }

@@ -10,56 +10,19 @@ namespace Busline.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RayMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EngineMesh> _used = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
+    private readonly GpuCache<EngineMesh, RayMesh> _uploaded = new(Upload, Raylib.UnloadMesh);
 
     /// <summary>Meshes on the graphics card now.</summary>
     public int Count => _uploaded.Count;
 
-    public RayMesh Get(EngineMesh mesh)
-    {
-        if (!_uploaded.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Upload(mesh);
-            _uploaded[mesh] = gpu;
-        }
-
-        return gpu;
-    }
+    public RayMesh Get(EngineMesh mesh) => _uploaded.Get(mesh);
 
     /// <summary>Frees every uploaded mesh not marked by <see cref="MarkUsed"/> since the last sweep.</summary>
-    public void Sweep()
-    {
-        _stale.Clear();
-        foreach (var mesh in _uploaded.Keys)
-        {
-            if (!_used.Contains(mesh))
-            {
-                _stale.Add(mesh);
-            }
-        }
+    public void Sweep() => _uploaded.Sweep();
 
-        for (int i = 0; i < _stale.Count; i++)
-        {
-            Raylib.UnloadMesh(_uploaded[_stale[i]]);
-            _uploaded.Remove(_stale[i]);
-        }
+    public void MarkUsed(EngineMesh mesh) => _uploaded.MarkUsed(mesh);
 
-        _used.Clear();
-    }
-
-    public void MarkUsed(EngineMesh mesh) => _used.Add(mesh);
-
-    public void Dispose()
-    {
-        foreach (var gpu in _uploaded.Values)
-        {
-            Raylib.UnloadMesh(gpu);
-        }
-
-        _uploaded.Clear();
-    }
+    public void Dispose() => _uploaded.Dispose();
 
     private static RayMesh Upload(EngineMesh mesh)
     {

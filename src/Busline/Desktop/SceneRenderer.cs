@@ -76,12 +76,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         var batches = runtime.Rendering.StaticBatches;
 
-        // A new scene or new static batches leave meshes behind that nothing draws any more.
+        // A new scene or new static batches leave meshes and textures behind that nothing draws any more.
         if (runtime.Scenes.OpenCount != _sceneOpenCount || runtime.Rendering.StaticVersion != _staticVersion)
         {
             _sceneOpenCount = runtime.Scenes.OpenCount;
             _staticVersion = runtime.Rendering.StaticVersion;
             ForgetUnusedMeshes(runtime);
+            _textures.ForgetUnused(runtime);
         }
 
         var camera = runtime.Rendering.ActiveCamera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Rendering;
@@ -90,6 +91,26 @@ public class DestinationSignTests
     }
 
     [Fact]
+    public void OneTextPaintedTwiceIsOneTextureButSignsOfEarlierLevelsAreNotKeptAlive()
+    {
+        var firstLevel = PaintedAndDropped("1 OASIS");
+        var shown = LedSign.Of("2 WELLS");
+        Assert.Same(shown, LedSign.Of("2 WELLS"));
+
+        // A process plays level after level, each with a text of its own.
+        for (int level = 3; level <= 40; level++)
+        {
+            LedSign.Of($"{level} STOP");
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(firstLevel.TryGetTarget(out _), "the first level's sign is still held");
+        Assert.Equal("sign 2 WELLS", shown.Name);
+    }
+
+    [Fact]
     public void EverySignFaceReadsTheRightWayRoundFromWhereItIsSeen()
     {
         foreach (var sheet in BusSheets.All)
@@ -113,6 +134,10 @@ public class DestinationSignTests
             Assert.Equal([1f, -1f], facing.Order().Reverse());
         }
     }
+
+    // Apart, so no local of the test's own frame keeps the texture.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> PaintedAndDropped(string text) => new(LedSign.Of(text));
 
     private static float SignMiddle(Mesh signs, int vertex)
     {
