@@ -23,8 +23,9 @@ namespace Busline.Bench;
 /// a level after that. "soak in-use" also gives the allocators' free memory back just before each
 /// reading, so what it reads is memory in use; the plain run reads the process as it is.
 /// "soak window" opens the same twenty levels in the real window, each drawn for a second on
-/// autoplay rather than played through (a level takes minutes in real time), and counts the
-/// meshes and textures on the graphics card at each reading.
+/// autoplay rather than played through (a level takes minutes in real time), counts the meshes
+/// and textures on the graphics card at each reading, and times each level's first two frames,
+/// where its meshes and textures are uploaded, against the frames after.
 /// </remarks>
 internal static class SoakBench
 {
@@ -80,8 +81,15 @@ internal static class SoakBench
         var runtime = NewRuntime(memory, new MemoryPreferences());
         var readings = new Reading[Levels];
         var census = new (int Meshes, int Textures)[Levels];
+
+        // A level's first frame builds and uploads it; its second starts its behaviours (a sign is painted then).
+        var firstFrames = new double[Levels];
+        var secondFrames = new double[Levels];
+        var steadyFrames = new List<double>();
+        var frameWatch = new Stopwatch();
         int done = 0;
         int shownAt = -1;
+        int framesShown = 0;
         double shownSince = 0;
         OpenLevel(runtime, LevelAt(0));
         WindowHost? window = null;
@@ -92,9 +100,21 @@ internal static class SoakBench
             Memory = memory,
             FrameDrawn = _ =>
             {
+                double frameMs = frameWatch.Elapsed.TotalMilliseconds;
+                frameWatch.Restart();
                 if (done == Levels || runtime.Scenes.ActiveName != SceneNames.Snow)
                 {
                     return;
+                }
+
+                framesShown = shownAt == runtime.Scenes.OpenCount ? framesShown + 1 : 1;
+                if (framesShown <= 2)
+                {
+                    (framesShown == 1 ? firstFrames : secondFrames)[done] = frameMs;
+                }
+                else
+                {
+                    steadyFrames.Add(frameMs);
                 }
 
                 if (shownAt != runtime.Scenes.OpenCount)
@@ -106,7 +126,7 @@ internal static class SoakBench
                 {
                     readings[done] = Measure(null);
                     census[done] = window!.GpuObjects;
-                    Console.WriteLine($"level {LevelAt(done),2} ({done + 1,2} of {Levels}): {census[done].Meshes,4} meshes, {census[done].Textures,2} textures on the card   {readings[done]}");
+                    Console.WriteLine(TableRows.Invariant($"level {LevelAt(done),2} ({done + 1,2} of {Levels}): {census[done].Meshes,4} meshes, {census[done].Textures,2} textures on the card   {readings[done]}   first frames {firstFrames[done],5:0.0} and {secondFrames[done],4:0.0} ms"));
                     if (++done == Levels)
                     {
                         runtime.Quit();
@@ -123,6 +143,7 @@ internal static class SoakBench
         bool sameCensus = census[0] == census[Levels - 1] && census[(Levels / 2) - 1] == census[Levels - 2];
         string gpu = TableRows.Invariant($"; on the card at level 10: {census[0].Meshes} meshes, {census[0].Textures} textures first, {census[Levels - 1].Meshes} and {census[Levels - 1].Textures} last");
         Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms){gpu}");
+        Console.WriteLine(TableRows.Invariant($"a level's first frame: median {Median(firstFrames):0.0} ms, longest {firstFrames.Max():0.0}; its second: median {Median(secondFrames):0.0} ms, longest {secondFrames.Max():0.0}; the frames after: median {Median([.. steadyFrames]):0.00} ms"));
         Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident{(memory is null ? ", nothing given back between" : "")}", readings, done == Levels && sameCensus, gpu);
     }
 
@@ -172,6 +193,12 @@ internal static class SoakBench
         TableRows.Add(scenario, TableRows.Invariant($"{first.Resident / 1e6:0} -> {last.Resident / 1e6:0} MB"), "-", "-",
             $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}{extra}"),
             completed && growth < GrowthBudget && heapGrowth < GrowthBudget);
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
     }
 
     private static double Growth(long from, long to) => (to - from) / (double)from;
