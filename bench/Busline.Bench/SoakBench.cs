@@ -85,7 +85,10 @@ internal static class SoakBench
         // A level's first frame builds and uploads it; its second starts its behaviours (a sign is painted then).
         var firstFrames = new double[Levels];
         var secondFrames = new double[Levels];
-        var steadyFrames = new List<double>();
+        var steadyFrames = new double[Levels];
+
+        // Big enough for a second of any frame rate seen here, so it never grows between readings of the heap.
+        var levelFrames = new List<double>(4096);
         var frameWatch = new Stopwatch();
         int done = 0;
         int shownAt = -1;
@@ -114,7 +117,7 @@ internal static class SoakBench
                 }
                 else
                 {
-                    steadyFrames.Add(frameMs);
+                    levelFrames.Add(frameMs);
                 }
 
                 if (shownAt != runtime.Scenes.OpenCount)
@@ -124,6 +127,8 @@ internal static class SoakBench
                 }
                 else if (runtime.Time.UnscaledTime - shownSince >= WindowSecondsPerLevel)
                 {
+                    steadyFrames[done] = Median([.. levelFrames]);
+                    levelFrames.Clear();
                     readings[done] = Measure(null);
                     census[done] = window!.GpuObjects;
                     Console.WriteLine(TableRows.Invariant($"level {LevelAt(done),2} ({done + 1,2} of {Levels}): {census[done].Meshes,4} meshes, {census[done].Textures,2} textures on the card   {readings[done]}   first frames {firstFrames[done],5:0.0} and {secondFrames[done],4:0.0} ms"));
@@ -143,7 +148,7 @@ internal static class SoakBench
         bool sameCensus = census[0] == census[Levels - 1] && census[(Levels / 2) - 1] == census[Levels - 2];
         string gpu = TableRows.Invariant($"; on the card at level 10: {census[0].Meshes} meshes, {census[0].Textures} textures first, {census[Levels - 1].Meshes} and {census[Levels - 1].Textures} last");
         Console.WriteLine($"{done} of {Levels} levels shown; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms){gpu}");
-        Console.WriteLine(TableRows.Invariant($"a level's first frame: median {Median(firstFrames):0.0} ms, longest {firstFrames.Max():0.0}; its second: median {Median(secondFrames):0.0} ms, longest {secondFrames.Max():0.0}; the frames after: median {Median([.. steadyFrames]):0.00} ms"));
+        Console.WriteLine(TableRows.Invariant($"a level's first frame: median {Median(firstFrames):0.0} ms, longest {firstFrames.Max():0.0}; its second: median {Median(secondFrames):0.0} ms, longest {secondFrames.Max():0.0}; the frames after: median {Median(steadyFrames):0.00} ms (of the levels' medians)"));
         Report($"soak in the window: {Levels} snow levels shown {WindowSecondsPerLevel:0} s each, resident{(memory is null ? ", nothing given back between" : "")}", readings, done == Levels && sameCensus, gpu);
     }
 
