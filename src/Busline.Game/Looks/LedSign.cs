@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Busline.Engine.Rendering;
 
 namespace Busline.Game.Looks;
@@ -23,8 +24,8 @@ public static class LedSign
     private static readonly Color Dark = new(0.13f, 0.09f, 0.035f);
     private static readonly Color Lit = new(1f, 0.72f, 0.2f);
 
-    // Each level reads its own text: signs kept for every text read would grow with every level played.
-    private static Painting? _last;
+    // One slot, not a table of every text read: each level reads its own, so a table would grow with every level played.
+    private static readonly StrongBox<Painting?> Last = new();
 
     /// <summary>Dots across the sign of <paramref name="text"/>.</summary>
     public static int DotsAcross(string text) => (text.Length * (LedFont.Width + Spacing)) - Spacing + (2 * MarginX);
@@ -36,13 +37,13 @@ public static class LedSign
     public static Texture Of(string text)
     {
         // Read once: another runtime's thread may paint another text meanwhile.
-        if (_last is { } last && last.Text == text)
+        if (Last.Value is { } last && last.Text == text)
         {
             return last.Texture;
         }
 
         var painted = new Painting(text, Paint(text));
-        _last = painted;
+        Last.Value = painted;
         return painted.Texture;
     }
 
