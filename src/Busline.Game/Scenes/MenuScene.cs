@@ -23,6 +23,22 @@ public static class MenuScene
     /// <summary>Minutes between two gifts.</summary>
     public const float GiftMinutes = 5f;
 
+    /// <summary>Every texture the menu shows, its pop-ups' included.</summary>
+    public static IReadOnlyList<string> Textures { get; } =
+    [
+        MenuIcons.Play, MenuIcons.Bus, MenuIcons.Store, MenuIcons.Power, MenuIcons.Star, MenuIcons.Gift, MenuIcons.Flag, MenuIcons.Crash,
+        MenuIcons.Truck, MenuIcons.Left, MenuIcons.Check, GeneratedTextures.Coin, GeneratedTextures.SoundOn, GeneratedTextures.SoundOff,
+    ];
+
+    /// <summary>Paints the menu's textures ahead of its first build, which would otherwise paint them as it goes.</summary>
+    public static void Prepare(Runtime runtime)
+    {
+        foreach (var name in Textures)
+        {
+            IconTexture(runtime, name);
+        }
+    }
+
     /// <summary>Builds the "Menu" scene.</summary>
     public static void Build(Runtime runtime)
     {
