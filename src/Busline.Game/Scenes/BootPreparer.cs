@@ -12,9 +12,19 @@ public sealed class BootPreparer : Behaviour
     /// <summary>The scene the boot opens next.</summary>
     public string scene = SceneNames.Menu;
 
-    /// <summary>Prepares the scene; called by name a frame after the title's first, so the title is up first.</summary>
-    public void Prepare() => Runtime.Scenes.Prepare(scene);
+    private bool _titleDrawn;
 
     /// <inheritdoc/>
-    protected override void OnStart() => Invoke(nameof(Prepare), 0f);
+    protected override void OnUpdate()
+    {
+        // The first update comes before the title's first frame is drawn: the work waits for the second.
+        if (!_titleDrawn)
+        {
+            _titleDrawn = true;
+            return;
+        }
+
+        Runtime.Scenes.Prepare(scene);
+        Enabled = false;
+    }
 }
