@@ -30,13 +30,31 @@ public static class MenuScene
         MenuIcons.Truck, MenuIcons.Left, MenuIcons.Check, GeneratedTextures.Coin, GeneratedTextures.SoundOn, GeneratedTextures.SoundOff,
     ];
 
-    /// <summary>Paints the menu's textures ahead of its first build, which would otherwise paint them as it goes.</summary>
+    // The first build in a process is mostly code being compiled, types loaded and first calls bound.
+    private static readonly Lazy<bool> Practised = new(Practise);
+
+    /// <summary>
+    /// Paints the menu's textures ahead of its first build, which would otherwise paint them as it
+    /// goes, and builds the menu once for practice in a runtime of its own, dropped at once, so the
+    /// real first build finds its code compiled.
+    /// </summary>
     public static void Prepare(Runtime runtime)
     {
         foreach (var name in Textures)
         {
             IconTexture(runtime, name);
         }
+
+        _ = Practised.Value;
+    }
+
+    private static bool Practise()
+    {
+        // Its behaviours are created, never started, with preferences of their own. The one static set
+        // on creation (Menubtn.instance) points at the practice until the real build sets it again, and
+        // nothing reads it in between: the screen preparing the menu only waits.
+        Build(new Runtime());
+        return true;
     }
 
     /// <summary>Builds the "Menu" scene.</summary>

@@ -1,7 +1,9 @@
+using Busline.Engine.Core;
 using Busline.Engine.Preferences;
 using Busline.Engine.Rendering;
 using Busline.Engine.UI;
 using Busline.Game.Core;
+using Busline.Game.Frontend;
 using Busline.Game.Scenes;
 
 namespace Busline.Game.Tests.Core;
@@ -51,6 +53,20 @@ public class BootTests
         var shown = images.Where(i => i.Texture is not null).Select(i => i.Texture!).Distinct().ToList();
         Assert.Equal(MenuScene.Textures.Order(StringComparer.Ordinal), shown.Select(t => t.Name).Order(StringComparer.Ordinal));
         Assert.All(shown, t => Assert.Same(painted[t.Name], t));
+    }
+
+    [Fact]
+    public void AMenuBuiltForPracticeLeavesNoStaticPointingAtItOnceTheRealMenuIsUp()
+    {
+        // As the menu's preparation does, once per process, before the real menu is built.
+        var game = new GameFixture();
+        MenuScene.Build(new Runtime());
+        game.Boot();
+        game.WaitForScene(SceneNames.Menu);
+        game.Host.Step(2);
+
+        Assert.Same(game.Runtime.FindComponent<Menubtn>(), Menubtn.instance);
+        Assert.Same(game.Runtime.FindComponent<Menuanim>(), Menuanim.instance);
     }
 
     [Fact]
