@@ -5,9 +5,9 @@ namespace Busline.Desktop;
 /// <summary>
 /// Loads the GL driver on a thread of its own as the game starts. The window library loads it in
 /// the middle of the window's opening, on the main thread, and Mesa's driver (one library for every
-/// GPU it drives, the software renderer's included) links a compiler library of a hundred megabytes:
-/// linking it took a fifth of the opening. Loaded beforehand, it is found in place. Where no Mesa
-/// driver is installed (another vendor's GL, another system) nothing is loaded.
+/// GPU it drives, the software renderer's included) links a compiler library of over a hundred
+/// megabytes: linking it took a fifth of the opening. Loaded beforehand, it is found in place.
+/// Where no Mesa driver is installed (another vendor's GL, another system) nothing is loaded.
 /// </summary>
 internal static class GlDriverPreload
 {
