@@ -34,6 +34,8 @@ public static class Launcher
         bool windowless = options.Headless || options.Monkey is not null;
         if (!windowless)
         {
+            ComposeTable.LeaveOut();
+            GlDriverPreload.Start();
             // The session starts on another thread while the window opens, which changes the current
             // folder for a moment: the data folder is made absolute first.
             var started = options with { DataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : null };

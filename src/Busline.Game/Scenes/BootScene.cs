@@ -14,6 +14,8 @@ public static class BootScene
         configs.firstScene = options.FirstScene ?? SceneNames.Menu;
         configs.storePageUrl = options.StorePage;
         configs.makerPageUrl = options.MakerPage;
-        new SceneObject(runtime, "Title").AddComponent<TitleCard>().title = "Busline";
+        var title = new SceneObject(runtime, "Title");
+        title.AddComponent<TitleCard>().title = "Busline";
+        title.AddComponent<BootPreparer>().scene = configs.firstScene;
     }
 }

@@ -16,7 +16,7 @@ public static class BuiltInScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Boot, r => BootScene.Build(r, options));
         scenes.Register(SceneNames.Loading, r => LoadingScene.Build(r, options));
-        scenes.Register(SceneNames.Menu, MenuScene.Build);
+        scenes.Register(SceneNames.Menu, MenuScene.Build, () => MenuScene.Prepare(runtime));
         scenes.Register(SceneNames.ThemSelection, ThemeScene.Build);
         scenes.Register(SceneNames.LevelSelection, r => LevelSelectScene.Build(r, snow: false, options.Autoplay));
         scenes.Register(SceneNames.LevelSelection1, r => LevelSelectScene.Build(r, snow: true, options.Autoplay));

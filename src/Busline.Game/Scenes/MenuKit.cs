@@ -83,10 +83,13 @@ internal static class MenuKit
         var obj = new SceneObject(runtime, name, parent);
         UiElement.AddTo(obj, anchor, position, size);
         var image = obj.AddComponent<UiImage>();
-        image.Texture = runtime.Resources.LoadTexture(icon) ?? MenuIcons.Get(runtime, icon);
+        image.Texture = IconTexture(runtime, icon);
         image.CatchesTouches = false;
         return image;
     }
+
+    /// <summary>The texture of an icon: a generated one, else a menu icon, painted on first use.</summary>
+    public static Texture IconTexture(Runtime runtime, string icon) => runtime.Resources.LoadTexture(icon) ?? MenuIcons.Get(runtime, icon);
 
     /// <summary>A button with an icon on its left (or alone) and a label, calling <paramref name="method"/> on <paramref name="target"/>.</summary>
     public static SceneObject Button(Runtime runtime, Transform parent, string name, string label, string? icon, Vector2 anchor, Vector2 position,

@@ -23,6 +23,40 @@ public static class MenuScene
     /// <summary>Minutes between two gifts.</summary>
     public const float GiftMinutes = 5f;
 
+    /// <summary>Every texture the menu shows, its pop-ups' included.</summary>
+    public static IReadOnlyList<string> Textures { get; } =
+    [
+        MenuIcons.Play, MenuIcons.Bus, MenuIcons.Store, MenuIcons.Power, MenuIcons.Star, MenuIcons.Gift, MenuIcons.Flag, MenuIcons.Crash,
+        MenuIcons.Truck, MenuIcons.Left, MenuIcons.Check, GeneratedTextures.Coin, GeneratedTextures.SoundOn, GeneratedTextures.SoundOff,
+    ];
+
+    // The first build in a process is mostly code being compiled, types loaded and first calls bound.
+    private static readonly Lazy<bool> Practised = new(Practise);
+
+    /// <summary>
+    /// Paints the menu's textures ahead of its first build, which would otherwise paint them as it
+    /// goes, and builds the menu once for practice in a runtime of its own, dropped at once, so the
+    /// real first build finds its code compiled.
+    /// </summary>
+    public static void Prepare(Runtime runtime)
+    {
+        foreach (var name in Textures)
+        {
+            IconTexture(runtime, name);
+        }
+
+        _ = Practised.Value;
+    }
+
+    private static bool Practise()
+    {
+        // Its behaviours are created, never started, with preferences of their own. The one static set
+        // on creation (Menubtn.instance) points at the practice until the real build sets it again, and
+        // nothing reads it in between: the screen preparing the menu only waits.
+        Build(new Runtime());
+        return true;
+    }
+
     /// <summary>Builds the "Menu" scene.</summary>
     public static void Build(Runtime runtime)
     {

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Busline.Desktop;
 
 /// <summary>
-/// The two OpenGL calls raylib does not offer, taken from the system's GL library (the one the
-/// window library loaded): a clear of every buffer, and a flush that hands the commands so far to
-/// the driver. Where the library or a call is missing they fall back to raylib's own clear and to
-/// no flush, which draw the same picture.
+/// The OpenGL calls raylib does not offer, taken from the system's GL library (the one the window
+/// library loaded): a clear of every buffer, a flush that hands the commands so far to the driver,
+/// and a finish that waits for it to draw them. Where the library or a call is missing they fall
+/// back to raylib's own clear and to no flush or wait, which draw the same picture.
 /// </summary>
 internal static unsafe class GlCommands
 {
@@ -17,6 +17,7 @@ internal static unsafe class GlCommands
 
     private static readonly delegate* unmanaged<uint, void> GlClear;
     private static readonly delegate* unmanaged<void> GlFlush;
+    private static readonly delegate* unmanaged<void> GlFinish;
 
     static GlCommands()
     {
@@ -24,6 +25,7 @@ internal static unsafe class GlCommands
         {
             GlClear = NativeLibrary.TryGetExport(gl, "glClear", out var clear) ? (delegate* unmanaged<uint, void>)clear : null;
             GlFlush = NativeLibrary.TryGetExport(gl, "glFlush", out var flush) ? (delegate* unmanaged<void>)flush : null;
+            GlFinish = NativeLibrary.TryGetExport(gl, "glFinish", out var finish) ? (delegate* unmanaged<void>)finish : null;
         }
     }
 
@@ -51,6 +53,16 @@ internal static unsafe class GlCommands
         if (GlFlush is not null)
         {
             GlFlush();
+        }
+    }
+
+    /// <summary>Hands what is drawn so far to the driver and waits until it is in the frame.</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlFinish is not null)
+        {
+            GlFinish();
         }
     }
 

@@ -329,6 +329,8 @@ public sealed class WindowHost
         }
 
         _drawnScene = _runtime.Scenes.OpenCount;
+        // The driver draws behind the game's back until the swap: the time is taken once this frame is drawn.
+        GlCommands.Finish();
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         _runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"drew {_runtime.Scenes.ActiveName} {sinceStart:0.000} s after start"));
     }

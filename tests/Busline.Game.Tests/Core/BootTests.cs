@@ -1,5 +1,9 @@
+using Busline.Engine.Core;
 using Busline.Engine.Preferences;
+using Busline.Engine.Rendering;
+using Busline.Engine.UI;
 using Busline.Game.Core;
+using Busline.Game.Frontend;
 using Busline.Game.Scenes;
 
 namespace Busline.Game.Tests.Core;
@@ -22,6 +26,47 @@ public class BootTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("scene Loading", StringComparison.Ordinal));
         Assert.NotNull(GameConfigs.Instance);
         Assert.True(GameConfigs.Instance!.IsAlive);
+    }
+
+    [Fact]
+    public void TheBootPaintsTheMenusTexturesWhileItsTitleShowsAndTheMenuShowsThoseVeryOnes()
+    {
+        var game = new GameFixture().Boot();
+        var icons = MenuScene.Textures.Where(n => !GeneratedTextures.Names.Contains(n)).ToList();
+        Assert.All(icons, n => Assert.Null(game.Runtime.Resources.LoadTexture(n)));
+
+        game.Host.Step(2);
+        Assert.Equal(SceneNames.Boot, game.Runtime.Scenes.ActiveName);
+        var painted = MenuScene.Textures.ToDictionary(n => n, n => game.Runtime.Resources.LoadTexture(n));
+        Assert.All(icons, n => Assert.NotNull(painted[n]));
+
+        game.WaitForScene(SceneNames.Menu);
+        var images = new List<UiImage>();
+        foreach (var o in game.Runtime.Objects)
+        {
+            if (o.Transform.Parent is null)
+            {
+                o.GetComponentsInChildren(images, includeInactive: true);
+            }
+        }
+
+        var shown = images.Where(i => i.Texture is not null).Select(i => i.Texture!).Distinct().ToList();
+        Assert.Equal(MenuScene.Textures.Order(StringComparer.Ordinal), shown.Select(t => t.Name).Order(StringComparer.Ordinal));
+        Assert.All(shown, t => Assert.Same(painted[t.Name], t));
+    }
+
+    [Fact]
+    public void AMenuBuiltForPracticeLeavesNoStaticPointingAtItOnceTheRealMenuIsUp()
+    {
+        // As the menu's preparation does, once per process, before the real menu is built.
+        var game = new GameFixture();
+        MenuScene.Build(new Runtime());
+        game.Boot();
+        game.WaitForScene(SceneNames.Menu);
+        game.Host.Step(2);
+
+        Assert.Same(game.Runtime.FindComponent<Menubtn>(), Menubtn.instance);
+        Assert.Same(game.Runtime.FindComponent<Menuanim>(), Menuanim.instance);
     }
 
     [Fact]
