@@ -58,14 +58,19 @@ public sealed class MeshBuilder
         AddTriangle(a, c, d, normal);
     }
 
-    /// <summary>Adds an axis-aligned box.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Color color)
+    /// <summary>Adds an axis-aligned box, or only the given <paramref name="faces"/> of it.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color, BoxFaces faces = BoxFaces.All)
     {
         var h = size * 0.5f;
         for (int axis = 0; axis < 3; axis++)
         {
             for (int sign = -1; sign <= 1; sign += 2)
             {
+                if ((faces & (BoxFaces)(1 << ((axis * 2) + ((sign + 1) / 2)))) == 0)
+                {
+                    continue;
+                }
+
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3);
                 var v = Axis((axis + 2) % 3);
@@ -84,23 +89,23 @@ public sealed class MeshBuilder
     public void AddCapsule(Vector3 center, float radius, float height, Color color) =>
         AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color, RoundSegments);
 
-    /// <summary>Adds an upright cylinder with flat caps.</summary>
-    public void AddCylinder(Vector3 center, float radius, float height, Color color)
+    /// <summary>Adds an upright cylinder with flat caps and <paramref name="segments"/> sides.</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, Color color, int segments = RoundSegments)
     {
         float h = height * 0.5f;
         int first = VertexCount;
-        for (int i = 0; i <= RoundSegments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            float t = i / (float)RoundSegments;
+            float t = i / (float)segments;
             var dir = Around(t);
             AddVertex(center + (dir * radius) + new Vector3(0f, -h, 0f), dir, new Vector2(t, 1f), color);
             AddVertex(center + (dir * radius) + new Vector3(0f, h, 0f), dir, new Vector2(t, 0f), color);
         }
 
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
             int a = first + (i * 2);
-            var facing = Around((i + 0.5f) / RoundSegments);
+            var facing = Around((i + 0.5f) / segments);
             AddTriangle(a, a + 2, a + 3, facing);
             AddTriangle(a, a + 3, a + 1, facing);
         }
@@ -110,15 +115,15 @@ public sealed class MeshBuilder
             var n = new Vector3(0f, cap, 0f);
             int mid = AddVertex(center + (n * h), n, new Vector2(0.5f, 0.5f), color);
             int ring = VertexCount;
-            for (int i = 0; i < RoundSegments; i++)
+            for (int i = 0; i < segments; i++)
             {
-                var dir = Around(i / (float)RoundSegments);
+                var dir = Around(i / (float)segments);
                 AddVertex(center + (dir * radius) + (n * h), n, new Vector2(0.5f + (dir.X * 0.5f), 0.5f - (dir.Z * 0.5f)), color);
             }
 
-            for (int i = 0; i < RoundSegments; i++)
+            for (int i = 0; i < segments; i++)
             {
-                AddTriangle(mid, ring + i, ring + ((i + 1) % RoundSegments), n);
+                AddTriangle(mid, ring + i, ring + ((i + 1) % segments), n);
             }
         }
     }

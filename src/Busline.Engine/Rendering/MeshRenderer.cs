@@ -17,8 +17,18 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh drawn, or null to draw nothing.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>A cheaper mesh a static renderer's batch draws instead from <see cref="StaticBatcher.FarDistance"/> on, or null to draw <see cref="Mesh"/> at every distance.</summary>
+    /// <summary>
+    /// A cheaper mesh drawn instead when the renderer is far off, or null to draw <see cref="Mesh"/>
+    /// at every distance: a static renderer's batch switches from <see cref="StaticBatcher.FarDistance"/>
+    /// on, a moving renderer once it looks smaller than <see cref="FarBelowPixels"/>.
+    /// </summary>
     public Mesh? FarMesh { get; set; }
+
+    /// <summary>Radius in pixels on screen of a moving renderer's bounds below which it draws its <see cref="FarMesh"/>: where what the far mesh leaves out is under a pixel.</summary>
+    public float FarBelowPixels { get; set; } = 10f;
+
+    /// <summary>The mesh a moving renderer draws when its bounds' radius spans <paramref name="pixelRadius"/> pixels on screen.</summary>
+    public Mesh? MeshFor(float pixelRadius) => FarMesh is { } far && pixelRadius < FarBelowPixels ? far : Mesh;
 
     /// <summary>The material as set by the scene, possibly shared with other renderers.</summary>
     public Material SharedMaterial

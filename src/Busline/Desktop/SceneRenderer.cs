@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RayMaterial _instancedMaterial;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
-    private View _view;
+    private ViewVolume _view;
     private BatchDistance[] _inSight = [];
 
     public SceneRenderer(GpuTextures textures)
@@ -94,8 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         float far = camera.FarClip * DisplayOptions.DrawDistanceOf(runtime.Display.Quality);
-        _view = new View(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, far,
-            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height));
+        _view = new ViewVolume(t.Position, t.Forward, t.Right, t.Up, camera.NearClip, far,
+            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), width / (float)Math.Max(1, height), Math.Max(1, height));
         DrawSky(camera, width, height);
 
         Rlgl.SetClipPlanes(camera.NearClip, far);
@@ -292,15 +292,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        var mesh = r.Mesh!;
         var world = r.Transform.LocalToWorld;
-        var bounds = mesh.Bounds;
+        var bounds = r.Mesh!.Bounds;
         float scale = MathF.Sqrt(Math.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             Math.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        if (!_view.Sees(Vector3.Transform(bounds.Center, world), (bounds.Size * 0.5f).Length() * scale))
+        var center = Vector3.Transform(bounds.Center, world);
+        float radius = (bounds.Size * 0.5f).Length() * scale;
+        if (!_view.Sees(center, radius))
         {
             return;
         }
+
+        var mesh = r.MeshFor(_view.PixelRadius(center, radius))!;
 
         var m = r.SharedMaterial;
         if (m.Texture is null && !m.IsTransparent && m.Shading == Shading.Lit && CanInstance)
@@ -404,6 +407,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 _meshes.MarkUsed(mesh);
             }
+
+            if (renderers[i].FarMesh is { } farMesh)
+            {
+                _meshes.MarkUsed(farMesh);
+            }
         }
 
         var batches = runtime.Rendering.StaticBatches;
@@ -424,25 +432,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct BatchDistance(float DistanceSquared, int Index) : IComparable<BatchDistance>
     {
         public int CompareTo(BatchDistance other) => DistanceSquared.CompareTo(other.DistanceSquared);
-    }
-
-    /// <summary>The camera's view volume in the engine's space, for skipping what it cannot see.</summary>
-    private readonly record struct View(Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Near, float Far, float TanHalfFov, float Aspect)
-    {
-        public bool Sees(Vector3 center, float radius)
-        {
-            var d = center - Position;
-            float z = Vector3.Dot(d, Forward);
-            if (z + radius < Near || z - radius > Far)
-            {
-                return false;
-            }
-
-            float tanH = TanHalfFov * Aspect;
-            float x = MathF.Abs(Vector3.Dot(d, Right));
-            float y = MathF.Abs(Vector3.Dot(d, Up));
-            return x - (radius * MathF.Sqrt(1f + (tanH * tanH))) <= z * tanH
-                && y - (radius * MathF.Sqrt(1f + (TanHalfFov * TanHalfFov))) <= z * TanHalfFov;
-        }
     }
 }

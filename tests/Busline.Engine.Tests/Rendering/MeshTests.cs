@@ -59,6 +59,51 @@ public class MeshTests
     }
 
     [Theory]
+    [InlineData(BoxFaces.Top, 0f, 1f, 0f)]
+    [InlineData(BoxFaces.NegativeX, -1f, 0f, 0f)]
+    [InlineData(BoxFaces.PositiveX, 1f, 0f, 0f)]
+    [InlineData(BoxFaces.Bottom, 0f, -1f, 0f)]
+    [InlineData(BoxFaces.NegativeZ, 0f, 0f, -1f)]
+    [InlineData(BoxFaces.PositiveZ, 0f, 0f, 1f)]
+    public void ABoxGivenSomeFacesHasJustThoseOnTheirSideFacingOut(BoxFaces face, float x, float y, float z)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f), Color.White, face | BoxFaces.Top);
+        var mesh = b.Build("open box");
+        var normals = Enumerable.Range(0, mesh.TriangleCount).Select(t => Vector3.Normalize(FacingOf(mesh, t))).ToList();
+        Assert.Equal(face == BoxFaces.Top ? 2 : 4, normals.Count);
+        Assert.Equal(2, normals.Count(n => Vector3.Distance(n, new Vector3(x, y, z)) < 1e-4f));
+        Assert.All(normals, n => Assert.True(Vector3.Distance(n, Vector3.UnitY) < 1e-4f || Vector3.Distance(n, new Vector3(x, y, z)) < 1e-4f, $"a face towards {n}"));
+
+        // Each face lies on its side of the box, not through its middle.
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (p, q, r) = Corners(mesh, t);
+            var offset = ((p + q + r) / 3f) - new Vector3(1f, 2f, 3f);
+            Assert.True(Vector3.Dot(offset, normals[t]) > 0.9f, $"triangle {t} sits {offset} from the middle");
+        }
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void ACylinderOfAnySideCountIsClosedOutwardAndOfItsSize(int segments)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, segments);
+        var mesh = b.Build("cylinder");
+        Assert.Equal(4 * segments, mesh.TriangleCount);
+        Assert.Equal(2f, mesh.Bounds.Size.Y, 4);
+        Assert.Equal(1f, mesh.Bounds.Size.X, 4);
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (p, q, r) = Corners(mesh, t);
+            Assert.True(Vector3.Dot(FacingOf(mesh, t), (p + q + r) / 3f) > 0f, $"triangle {t} faces inwards");
+        }
+    }
+
+    [Theory]
     [InlineData(PrimitiveKind.Cube, 1f, 1f, 1f)]
     [InlineData(PrimitiveKind.Sphere, 1f, 1f, 1f)]
     [InlineData(PrimitiveKind.Cylinder, 1f, 2f, 1f)]
@@ -122,5 +167,12 @@ public class MeshTests
         var i = mesh.Indices;
         var p = mesh.Positions;
         return (p[i[triangle * 3]], p[i[(triangle * 3) + 1]], p[i[(triangle * 3) + 2]]);
+    }
+
+    // Counter-clockwise on screen in the engine's left-handed world: this cross product points out.
+    private static Vector3 FacingOf(Mesh mesh, int triangle)
+    {
+        var (a, b, c) = Corners(mesh, triangle);
+        return Vector3.Cross(c - a, b - a);
     }
 }

@@ -90,6 +90,22 @@ public class RenderWorldTests
         Assert.Equal(((3000 + perBatch - 1) / perBatch) + 1, batches.Count);
     }
 
+    [Theory]
+    [InlineData(50f, 10f, false)]
+    [InlineData(10.5f, 10f, false)]
+    [InlineData(9.5f, 10f, true)]
+    [InlineData(29f, 30f, true)]
+    [InlineData(31f, 30f, false)]
+    public void AMovingRendererDrawsItsFarMeshOnlyWhenItLooksSmallerThanItsThreshold(float pixels, float threshold, bool far)
+    {
+        var runtime = new Runtime();
+        var r = MeshRenderer.AddTo(new SceneObject(runtime, "car"), PrimitiveKind.Cube, Color.White);
+        Assert.Same(r.Mesh, r.MeshFor(1f));
+        r.FarMesh = Mesh.Primitive(PrimitiveKind.Plane);
+        r.FarBelowPixels = threshold;
+        Assert.Same(far ? r.FarMesh : r.Mesh, r.MeshFor(pixels));
+    }
+
     [Fact]
     public void RenderersWithAFarMeshGoIntoSmallerPatchesWhoseFarBatchHoldsTheSameRenderers()
     {

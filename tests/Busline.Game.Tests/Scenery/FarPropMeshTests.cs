@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Engine.Rendering;
 using Busline.Game.Content.Scenery;
+using Busline.Game.Content.Traffic;
 
 namespace Busline.Game.Tests.Scenery;
 
@@ -27,6 +28,24 @@ public class FarPropMeshTests
             // Windows and doors stand a few centimetres proud, a round stem is wider than a five-sided one.
             Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.2f, $"{far.Name} starts at {far.Bounds.Min}, near at {near.Bounds.Min}");
             Assert.True(Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.2f, $"{far.Name} ends at {far.Bounds.Max}, near at {near.Bounds.Max}");
+        }
+    }
+
+    [Fact]
+    public void TrafficFarOffIsCheaperTheSameSizeAndTheSameColours()
+    {
+        var paint = new Color(0.2f, 0.4f, 0.8f);
+        var pairs = Enum.GetValues<TrafficKind>().Select(k => (TrafficModel.Body(k, paint), TrafficModel.FarBody(k, paint)))
+            .Concat(Enum.GetValues<TrafficKind>().Select(k => TrafficSheets.Of(k).WheelRadius).Distinct()
+                .Select(r => (TrafficModel.Wheel(r), TrafficModel.FarWheel(r))));
+        foreach (var (near, far) in pairs)
+        {
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{far.Name}: {far.TriangleCount} triangles against {near.TriangleCount}");
+
+            // An eight-sided tyre is a little narrower than a twelve-sided one across its flats.
+            Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.03f, $"{far.Name} starts at {far.Bounds.Min}, near at {near.Bounds.Min}");
+            Assert.True(Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.03f, $"{far.Name} ends at {far.Bounds.Max}, near at {near.Bounds.Max}");
+            Assert.Equal(near.Colors.ToArray().ToHashSet(), far.Colors.ToArray().ToHashSet());
         }
     }
 }

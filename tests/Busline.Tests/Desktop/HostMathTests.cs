@@ -18,6 +18,19 @@ public class HostMathTests
     }
 
     [Theory]
+    [InlineData(0f, 10f, 1f, 62.354f)]
+    [InlineData(0f, 20f, 1f, 31.177f)]
+    [InlineData(0f, 20f, 0.5f, 15.588f)]
+    [InlineData(5f, 20f, 1f, 31.177f)] // off to the side: only the depth counts
+    [InlineData(0f, 0.5f, 1f, 720f)] // round the eye
+    [InlineData(0f, -10f, 1f, 720f)] // behind it
+    public void ASphereSpansFewerPixelsTheFurtherAwayItIs(float right, float ahead, float radius, float pixels)
+    {
+        var view = new ViewVolume(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.3f, 400f, MathF.Tan(MathF.PI / 6f), 16f / 9f, 720);
+        Assert.Equal(pixels, view.PixelRadius(new Vector3(right, 0f, ahead), radius), 2);
+    }
+
+    [Theory]
     [InlineData(Busline.Engine.Input.Key.A, KeyboardKey.A)]
     [InlineData(Busline.Engine.Input.Key.Q, KeyboardKey.Q)]
     [InlineData(Busline.Engine.Input.Key.Z, KeyboardKey.Z)]

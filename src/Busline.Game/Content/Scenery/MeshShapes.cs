@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Busline.Engine.Rendering;
 
@@ -6,6 +7,8 @@ namespace Busline.Game.Content.Scenery;
 /// <summary>The shapes scenery is modelled from, beyond the builder's boxes and round solids.</summary>
 public static class MeshShapes
 {
+    private static readonly ConcurrentDictionary<int, Mesh> UnitCylinders = new();
+
     /// <summary>An upright cone standing on <paramref name="baseCenter"/>, its base closed unless <paramref name="closed"/> is false.</summary>
     public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
     {
@@ -81,9 +84,14 @@ public static class MeshShapes
         b.AddTriangle(a, c, d, normal);
     }
 
-    /// <summary>A cylinder lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
-    public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color) =>
-        b.AddMesh(Mesh.Primitive(PrimitiveKind.Cylinder),
+    /// <summary>A cylinder of <paramref name="segments"/> sides lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
+    public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12) =>
+        b.AddMesh(UnitCylinders.GetOrAdd(segments, static n =>
+            {
+                var unit = new MeshBuilder();
+                unit.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, n);
+                return unit.Build($"cylinder of {n}");
+            }),
             Matrix4x4.CreateScale(radius * 2f, width * 0.5f, radius * 2f) * Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>

@@ -29,7 +29,10 @@ public static class TrafficCars
         body.AngularDrag = 1f;
 
         var look = new SceneObject(runtime, "Body", root.Transform);
-        look.AddComponent<MeshRenderer>().Mesh = TrafficModel.Body(kind, colour);
+        var paint = look.AddComponent<MeshRenderer>();
+        paint.Mesh = TrafficModel.Body(kind, colour);
+        paint.FarMesh = TrafficModel.FarBody(kind, colour);
+        paint.FarBelowPixels = TrafficModel.FarBodyBelowPixels;
         Scenery.BlobShadow.Under(runtime, root.Transform, new Vector2(sheet.Width + 1f, sheet.Length + 1.2f));
         var hull = new SceneObject(runtime, "Hull", root.Transform);
         var box = hull.AddComponent<BoxCollider>();
@@ -60,7 +63,9 @@ public static class TrafficCars
         wheel.SidewaysFriction = sheet.SidewaysGrip;
 
         var tyre = new SceneObject(runtime, "Tyre", hub.Transform);
-        tyre.AddComponent<MeshRenderer>().Mesh = TrafficModel.Wheel(sheet.WheelRadius);
+        var rim = tyre.AddComponent<MeshRenderer>();
+        rim.Mesh = TrafficModel.Wheel(sheet.WheelRadius);
+        rim.FarMesh = TrafficModel.FarWheel(sheet.WheelRadius);
         tyre.AddComponent<Newwheelallign>().corresponding = wheel;
         return wheel;
     }
