@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Rendering;
+using Busline.Game.Content.Characters;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Content.Traffic;
 
@@ -32,12 +33,13 @@ public class FarPropMeshTests
     }
 
     [Fact]
-    public void TrafficFarOffIsCheaperTheSameSizeAndTheSameColours()
+    public void CarsAndHeadsFarOffAreCheaperTheSameSizeAndTheSameColours()
     {
         var paint = new Color(0.2f, 0.4f, 0.8f);
         var pairs = Enum.GetValues<TrafficKind>().Select(k => (TrafficModel.Body(k, paint), TrafficModel.FarBody(k, paint)))
             .Concat(Enum.GetValues<TrafficKind>().Select(k => TrafficSheets.Of(k).WheelRadius).Distinct()
-                .Select(r => (TrafficModel.Wheel(r), TrafficModel.FarWheel(r))));
+                .Select(r => (TrafficModel.Wheel(r), TrafficModel.FarWheel(r))))
+            .Concat(Enumerable.Range(0, PersonMeshes.HeadCount).Select(k => (PersonMeshes.Head(k), PersonMeshes.FarHead(k))));
         foreach (var (near, far) in pairs)
         {
             Assert.True(far.TriangleCount < near.TriangleCount, $"{far.Name}: {far.TriangleCount} triangles against {near.TriangleCount}");

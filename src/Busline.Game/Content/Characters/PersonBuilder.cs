@@ -25,6 +25,9 @@ public static class PersonBuilder
         var torso = Part(runtime, "Torso", root.Transform, new Vector3(0f, PersonMeshes.HipHeight, 0f), PersonMeshes.Torso(look.LongCoat), wardrobe.Coat(look.Coat));
         pose.Torso = torso;
         pose.Head = Part(runtime, "Head", torso, new Vector3(0f, 0.62f, 0f), PersonMeshes.Head(look.Head), null);
+        var head = pose.Head.Owner.GetComponent<MeshRenderer>()!;
+        head.FarMesh = PersonMeshes.FarHead(look.Head);
+        head.FarBelowPixels = PersonMeshes.FarHeadBelowPixels;
         var sleeves = wardrobe.Sleeves(look.Sleeves);
         pose.LeftArm = Part(runtime, "LeftArm", torso, new Vector3(-PersonMeshes.ShoulderWidth, PersonMeshes.ShoulderHeight, 0f), PersonMeshes.Arm, sleeves);
         pose.RightArm = Part(runtime, "RightArm", torso, new Vector3(PersonMeshes.ShoulderWidth, PersonMeshes.ShoulderHeight, 0f), PersonMeshes.Arm, sleeves);

@@ -46,7 +46,17 @@ public static class PersonMeshes
     private static readonly Lazy<Mesh> LongCoatMesh = new(() => BuildTorso(longCoat: true));
     private static readonly Lazy<Mesh> ArmMesh = new(BuildArm);
     private static readonly Lazy<Mesh[]> LegMeshes = new(() => Build(Trousers.Length, BuildLeg));
-    private static readonly Lazy<Mesh[]> HeadMeshes = new(() => Build(Skins.Length * Hats.Length, BuildHead));
+    private static readonly Lazy<Mesh[]> HeadMeshes = new(() => Build(Skins.Length * Hats.Length, kind => BuildHead(kind, far: false)));
+    private static readonly Lazy<Mesh[]> FarHeadMeshes = new(() => Build(Skins.Length * Hats.Length, kind => BuildHead(kind, far: true)));
+    private static readonly Lazy<Mesh> FarHairMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, 0.5f, Color.White, FarSegments);
+        return b.Build("far hair");
+    });
+
+    // Sides round a far head's face, hat and hair: a sphere of 8 strays under a third of a pixel from a round one there.
+    private const int FarSegments = 8;
 
     /// <summary>Makes every part now, if no person has been built yet.</summary>
     public static void Prepare()
@@ -56,6 +66,7 @@ public static class PersonMeshes
         _ = ArmMesh.Value;
         _ = LegMeshes.Value;
         _ = HeadMeshes.Value;
+        _ = FarHeadMeshes.Value;
     }
 
     /// <summary>How many kinds of head there are (skin tone and hat or hair).</summary>
@@ -75,6 +86,12 @@ public static class PersonMeshes
 
     /// <summary>A head of one kind: the even kinds wear a hat, the odd ones show their hair.</summary>
     public static Mesh Head(int kind) => HeadMeshes.Value[((kind % HeadCount) + HeadCount) % HeadCount];
+
+    /// <summary>The same head as it shows under <see cref="FarHeadBelowPixels"/> across: fewer sides round, the eyes only their faces.</summary>
+    public static Mesh FarHead(int kind) => FarHeadMeshes.Value[((kind % HeadCount) + HeadCount) % HeadCount];
+
+    /// <summary>Radius in pixels of a head's bounds below which its far version is drawn.</summary>
+    public const float FarHeadBelowPixels = 8f;
 
     private static Mesh[] Build(int count, Func<int, Mesh> make)
     {
@@ -116,24 +133,25 @@ public static class PersonMeshes
         return b.Build("leg");
     }
 
-    private static Mesh BuildHead(int kind)
+    private static Mesh BuildHead(int kind, bool far)
     {
         int skin = kind / Hats.Length;
         int top = kind % Hats.Length;
         var b = new MeshBuilder();
-        b.AddSphere(new Vector3(0f, 0.14f, 0f), 0.12f, Skins[skin]);
-        b.AddBox(new Vector3(-0.045f, 0.16f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), new Color(0.1f, 0.1f, 0.12f));
-        b.AddBox(new Vector3(0.045f, 0.16f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), new Color(0.1f, 0.1f, 0.12f));
+        b.AddSphere(new Vector3(0f, 0.14f, 0f), 0.12f, Skins[skin], far ? FarSegments : 12);
+        var eyes = far ? BoxFaces.PositiveZ : BoxFaces.All;
+        b.AddBox(new Vector3(-0.045f, 0.16f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), new Color(0.1f, 0.1f, 0.12f), eyes);
+        b.AddBox(new Vector3(0.045f, 0.16f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), new Color(0.1f, 0.1f, 0.12f), eyes);
         if (kind % 2 == 0)
         {
-            b.AddCylinder(new Vector3(0f, 0.23f, -0.01f), 0.125f, 0.1f, Hats[top]);
-            b.AddSphere(new Vector3(0f, 0.3f, -0.01f), 0.04f, Hats[(top + 2) % Hats.Length], segments: 6);
+            b.AddCylinder(new Vector3(0f, 0.23f, -0.01f), 0.125f, 0.1f, Hats[top], far ? FarSegments : 12);
+            b.AddSphere(new Vector3(0f, 0.3f, -0.01f), 0.04f, Hats[(top + 2) % Hats.Length], segments: far ? 4 : 6);
         }
         else
         {
-            b.AddMesh(Mesh.Primitive(PrimitiveKind.Sphere), Matrix4x4.CreateScale(0.26f, 0.18f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), Hair[top]);
+            b.AddMesh(far ? FarHairMesh.Value : Mesh.Primitive(PrimitiveKind.Sphere), Matrix4x4.CreateScale(0.26f, 0.18f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), Hair[top]);
         }
 
-        return b.Build("head");
+        return b.Build(far ? "far head" : "head");
     }
 }
