@@ -38,26 +38,21 @@ public static class TrafficModel
     public const float FarBodyBelowPixels = 30f;
 
     /// <summary>A wheel of the given radius with its rim: the rim and hub are only their faces, since an arena holds 200 wheels.</summary>
-    public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r =>
-    {
-        var b = new MeshBuilder();
-        float width = TyreWidth(r);
-        b.AddAxle(Vector3.Zero, r, width, Dark);
-        b.AddAxleFaces(Vector3.Zero, r * 0.6f, width + 0.02f, Rim);
-        b.AddAxleFaces(Vector3.Zero, r * 0.22f, width + 0.04f, Trim);
-        return b.Build("traffic wheel");
-    });
+    public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r => BuildWheel(r, far: false));
 
     /// <summary>The same wheel as a car far off shows it, a few pixels across: fewer sides, the same colours.</summary>
-    public static Mesh FarWheel(float radius) => FarWheels.GetOrAdd(radius, static r =>
+    public static Mesh FarWheel(float radius) => FarWheels.GetOrAdd(radius, static r => BuildWheel(r, far: true));
+
+    private static Mesh BuildWheel(float radius, bool far)
     {
         var b = new MeshBuilder();
-        float width = TyreWidth(r);
-        b.AddAxle(Vector3.Zero, r, width, Dark, segments: 8);
-        b.AddAxleFaces(Vector3.Zero, r * 0.6f, width + 0.02f, Rim, segments: 8);
-        b.AddAxleFaces(Vector3.Zero, r * 0.22f, width + 0.04f, Trim, segments: 4);
-        return b.Build("far traffic wheel");
-    });
+        float width = TyreWidth(radius);
+        int sides = far ? 8 : 12;
+        b.AddAxle(Vector3.Zero, radius, width, Dark, sides);
+        b.AddAxleFaces(Vector3.Zero, radius * 0.6f, width + 0.02f, Rim, sides);
+        b.AddAxleFaces(Vector3.Zero, radius * 0.22f, width + 0.04f, Trim, far ? 4 : 12);
+        return b.Build(far ? "far traffic wheel" : "traffic wheel");
+    }
 
     private static Mesh BuildBody(TrafficSheet s, Color paint, Pen b)
     {
