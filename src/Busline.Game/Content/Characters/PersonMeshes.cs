@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine.Rendering;
+using Busline.Game.Content.Scenery;
 
 namespace Busline.Game.Content.Characters;
 
@@ -48,13 +49,6 @@ public static class PersonMeshes
     private static readonly Lazy<Mesh[]> LegMeshes = new(() => Build(Trousers.Length, BuildLeg));
     private static readonly Lazy<Mesh[]> HeadMeshes = new(() => Build(Skins.Length * Hats.Length, kind => BuildHead(kind, far: false)));
     private static readonly Lazy<Mesh[]> FarHeadMeshes = new(() => Build(Skins.Length * Hats.Length, kind => BuildHead(kind, far: true)));
-    private static readonly Lazy<Mesh> FarHairMesh = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.AddSphere(Vector3.Zero, 0.5f, Color.White, FarSegments);
-        return b.Build("far hair");
-    });
-
     // Sides round a far head's face, hat and hair: a sphere of 8 strays under a third of a pixel from a round one there.
     private const int FarSegments = 8;
 
@@ -149,7 +143,7 @@ public static class PersonMeshes
         }
         else
         {
-            b.AddMesh(far ? FarHairMesh.Value : Mesh.Primitive(PrimitiveKind.Sphere), Matrix4x4.CreateScale(0.26f, 0.18f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), Hair[top]);
+            b.AddEllipsoid(new Vector3(0f, 0.2f, -0.02f), new Vector3(0.26f, 0.18f, 0.26f), Hair[top], far ? FarSegments : 12);
         }
 
         return b.Build(far ? "far head" : "head");

@@ -7,7 +7,8 @@ namespace Busline.Game.Content.Scenery;
 /// <summary>The shapes scenery is modelled from, beyond the builder's boxes and round solids.</summary>
 public static class MeshShapes
 {
-    private static readonly ConcurrentDictionary<int, Mesh> UnitCylinders = new();
+    // Round solids a metre across (cylinders two long) by their side count, stretched into place.
+    private static readonly ConcurrentDictionary<(PrimitiveKind Kind, int Sides), Mesh> Units = new();
 
     /// <summary>An upright cone standing on <paramref name="baseCenter"/>, its base closed unless <paramref name="closed"/> is false.</summary>
     public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
@@ -86,13 +87,27 @@ public static class MeshShapes
 
     /// <summary>A cylinder of <paramref name="segments"/> sides lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
     public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12) =>
-        b.AddMesh(UnitCylinders.GetOrAdd(segments, static n =>
-            {
-                var unit = new MeshBuilder();
-                unit.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, n);
-                return unit.Build($"cylinder of {n}");
-            }),
+        b.AddMesh(Unit(PrimitiveKind.Cylinder, segments),
             Matrix4x4.CreateScale(radius * 2f, width * 0.5f, radius * 2f) * Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>A sphere of <paramref name="segments"/> sides stretched to <paramref name="size"/> (a head of hair, a cushion).</summary>
+    public static void AddEllipsoid(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int segments = 12) =>
+        b.AddMesh(Unit(PrimitiveKind.Sphere, segments), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
+
+    private static Mesh Unit(PrimitiveKind kind, int sides) => Units.GetOrAdd((kind, sides), static key =>
+    {
+        var unit = new MeshBuilder();
+        if (key.Kind == PrimitiveKind.Sphere)
+        {
+            unit.AddSphere(Vector3.Zero, 0.5f, Color.White, key.Sides);
+        }
+        else
+        {
+            unit.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, key.Sides);
+        }
+
+        return unit.Build($"{key.Kind} of {key.Sides}");
+    });
 
     /// <summary>
     /// The two flat faces of a disc lying along x, <paramref name="width"/> apart, without the band
