@@ -59,8 +59,7 @@ internal static class SceneBuildBench
         var t = Timing.Of(warm, 0);
         Console.WriteLine($"build {scene,-16} cold {cold,7:0.0} ms (JIT {(jitBuilt - jitPrepared).TotalMilliseconds:0.0})   prepared first {prepared,6:0.0} ms (JIT {(jitPrepared - jitAtStart).TotalMilliseconds:0.0})   "
             + $"warm median {t.MedianMicros / 1000,7:0.00} ms   p99 {t.P99Micros / 1000,7:0.00} ms   {runtime.Objects.Count} objects");
-        string made = scene == SceneNames.Menu ? "the boot's {0:0.0} ms of the menu's textures and practice build" : "the loading screen's {0:0.0} ms of shared models";
-        string before = unprepared ? "nothing made beforehand" : TableRows.Invariant($"after {string.Format(System.Globalization.CultureInfo.InvariantCulture, made, prepared)} ({prepared + cold:0.0} ms in all)");
+        string before = unprepared ? "nothing made beforehand" : TableRows.Invariant($"after {prepared:0.0} ms of its preparation on the screen before ({prepared + cold:0.0} ms in all)");
         TableRows.Add($"build {scene}, cold{(unprepared ? ", unprepared" : string.Empty)}", TableRows.Micros(cold * 1000), "-", "-", $"< {ColdBudgetMs} ms", prepared > 0.05 || unprepared ? before : string.Empty, cold < ColdBudgetMs);
         TableRows.Add($"build {scene}, warm", TableRows.Micros(t.MedianMicros), TableRows.Micros(t.P99Micros), "-", $"< {WarmBudgetMs} ms", "", t.MedianMicros < WarmBudgetMs * 1000);
     }
