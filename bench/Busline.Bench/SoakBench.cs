@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Busline.Desktop;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
@@ -22,6 +23,10 @@ namespace Busline.Bench;
 /// screen, which has the host give memory back as the game does; each reading is taken on "Win",
 /// a level after that. "soak in-use" also gives the allocators' free memory back just before each
 /// reading, so what it reads is memory in use; the plain run reads the process as it is.
+/// "settled" takes the first and the last reading once the JIT has been quiet for a second after
+/// the level, as it is by the end of a level a player plays in real time; "parts" prints each reading
+/// split by mapping and what the JIT compiled in between (its listener runs code of its own, so
+/// its figures are for taking growth apart, not for the budget).
 /// "soak window" opens the same twenty levels in the real window, each drawn for a second on
 /// autoplay rather than played through (a level takes minutes in real time), counts the meshes
 /// and textures on the graphics card at each reading, and times each level's first two frames,
@@ -33,6 +38,8 @@ internal static class SoakBench
     private const int MaxFramesPerLevel = 300 * 50;
     private const double GrowthBudget = 0.05;
     private const double WindowSecondsPerLevel = 1.0;
+    private static readonly TimeSpan QuietJit = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan MaxJitWait = TimeSpan.FromSeconds(30);
 
     public static void Run(string[] args)
     {
@@ -43,14 +50,18 @@ internal static class SoakBench
         }
 
         bool inUse = args.Contains("in-use");
+        bool settled = args.Contains("settled");
         var memory = GiveBack(args);
         var reader = new MemoryGiveBack();
+        using var census = args.Contains("parts") ? new JitCensus() : null;
         var runtime = NewRuntime(memory, new MemoryPreferences());
 
         // One physics step a frame, as the level tests play it.
         var host = new HeadlessHost(runtime, 0.02f);
         var watch = Stopwatch.StartNew();
         var readings = new Reading[Levels];
+        MemoryMap firstMap = default;
+        var waits = new (double Seconds, long Methods, bool Quiet)[2];
         int won = 0;
         for (int i = 0; i < Levels; i++)
         {
@@ -65,13 +76,61 @@ internal static class SoakBench
 
             bool isWon = runtime.Scenes.ActiveName == SceneNames.Win;
             won += isWon ? 1 : 0;
+            if (settled && (i == 0 || i == Levels - 1))
+            {
+                // The last reading waits as the first does, so the two compare like with like.
+                var wait = WaitForQuietJit();
+                waits[i == 0 ? 0 : 1] = wait;
+                Console.WriteLine(TableRows.Invariant($"waited {wait.Seconds:0.0} s on this \"Win\" for the JIT to be quiet for {QuietJit.TotalSeconds:0} s{(wait.Quiet ? "" : " (NOT quiet: gave up)")}; {wait.Methods} methods compiled meanwhile"));
+            }
+
             readings[i] = Measure(inUse ? reader : null);
             Console.WriteLine($"level {level,2} ({i + 1,2} of {Levels}): {(isWon ? "won" : "NOT won")} in {frames,5} frames   {readings[i]}");
+            if (census is not null)
+            {
+                var map = MemoryMap.Read();
+                firstMap = i == 0 ? map : firstMap;
+                Console.WriteLine($"  mapped: {map}");
+                Console.WriteLine($"  compiled since the reading before: {census.SinceLast()}");
+                if (i == Levels - 1)
+                {
+                    Console.WriteLine($"last reading against the first, by mapping: {map.Minus(firstMap)}");
+                }
+            }
         }
 
         Console.WriteLine($"{won} of {Levels} levels won in {watch.Elapsed.TotalSeconds:0.0} s; memory given back at {memory?.Count ?? 0} loading screens (longest {memory?.Longest.TotalMilliseconds ?? 0:0.0} ms)");
         string what = inUse ? "memory in use (free memory given back first)" : "resident";
-        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels, "");
+        string first = settled ? ", read once the JIT is quiet" : "";
+        string extra = settled ? TableRows.Invariant($"; read {waits[0].Seconds:0.0} and {waits[1].Seconds:0.0} s after the \"Win\" ({waits[0].Methods} and {waits[1].Methods} methods compiled meanwhile), once the JIT had compiled nothing for {QuietJit.TotalSeconds:0} s") : "";
+        bool quiet = !settled || (waits[0].Quiet && waits[1].Quiet);
+        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{first}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels && quiet, extra);
+    }
+
+    /// <summary>
+    /// Waits on a "Win" until the JIT has compiled nothing for a while, as it has by the end of a
+    /// level a player takes minutes over: headless, a level is over in well under a second, while
+    /// the tiered JIT is still recompiling, in the background, the code the level ran hot. Sleeps
+    /// meanwhile, so the wait runs no code of its own to compile.
+    /// </summary>
+    private static (double Seconds, long Methods, bool Quiet) WaitForQuietJit()
+    {
+        var waited = Stopwatch.StartNew();
+        var quiet = Stopwatch.StartNew();
+        long before = JitInfo.GetCompiledMethodCount();
+        long count = before;
+        while (quiet.Elapsed < QuietJit && waited.Elapsed < MaxJitWait)
+        {
+            Thread.Sleep(50);
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != count)
+            {
+                count = now;
+                quiet.Restart();
+            }
+        }
+
+        return (waited.Elapsed.TotalSeconds, count - before, quiet.Elapsed >= QuietJit);
     }
 
     /// <summary>The same levels in the window: resident memory and the graphics card's meshes and textures after each.</summary>
@@ -224,11 +283,11 @@ internal static class SoakBench
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         giveBack?.Now();
         using var self = Process.GetCurrentProcess();
-        return new Reading(heap, self.WorkingSet64);
+        return new Reading(heap, self.WorkingSet64, JitInfo.GetCompiledMethodCount());
     }
 
-    private readonly record struct Reading(long Heap, long Resident)
+    private readonly record struct Reading(long Heap, long Resident, long Compiled)
     {
-        public override string ToString() => TableRows.Invariant($"heap {Heap / 1e6,5:0.00} MB   resident {Resident / 1e6,5:0.0} MB");
+        public override string ToString() => TableRows.Invariant($"heap {Heap / 1e6,5:0.00} MB   resident {Resident / 1e6,5:0.0} MB   {Compiled,5} methods compiled so far");
     }
 }

@@ -42,6 +42,7 @@ internal static class TableBench
         Window(rows, hasDisplay, "start-up to the first drawn menu", "startup", "5");
         Child(rows, "soak");
         Child(rows, "soak", "in-use");
+        Child(rows, "soak", "in-use", "settled");
         Window(rows, hasDisplay, "soak in the window", "soak", "window");
         if (withTests)
         {
