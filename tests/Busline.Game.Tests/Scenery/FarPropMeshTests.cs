@@ -39,7 +39,7 @@ public class FarPropMeshTests
         var paint = new Color(0.2f, 0.4f, 0.8f);
         var pairs = Enum.GetValues<TrafficKind>().Select(k => (TrafficModel.Body(k, paint), TrafficModel.FarBody(k, paint)))
             .Concat(Enum.GetValues<TrafficKind>().Select(k => TrafficSheets.Of(k).WheelRadius).Distinct()
-                .Select(r => (TrafficModel.Wheel(r), TrafficModel.FarWheel(r))))
+                .SelectMany(r => new[] { (TrafficModel.Wheel(r), TrafficModel.FarWheel(r, -1f)), (TrafficModel.Wheel(r), TrafficModel.FarWheel(r, 1f)) }))
             .Concat(Enumerable.Range(0, PersonMeshes.HeadCount).Select(k => (PersonMeshes.Head(k), PersonMeshes.FarHead(k))));
         foreach (var (near, far) in pairs)
         {
