@@ -85,9 +85,9 @@ public sealed class MeshBuilder
     /// <summary>Adds a smooth sphere of <paramref name="segments"/> round its middle; a small one (a hand, a button) needs fewer than the 12 it gets by default.</summary>
     public void AddSphere(Vector3 center, float radius, Color color, int segments = RoundSegments) => AddRound(center, radius, 0f, color, segments);
 
-    /// <summary>Adds an upright capsule: a cylinder of <paramref name="height"/> overall with half-sphere ends.</summary>
-    public void AddCapsule(Vector3 center, float radius, float height, Color color) =>
-        AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color, RoundSegments);
+    /// <summary>Adds an upright capsule: a cylinder of <paramref name="height"/> overall with half-sphere ends, <paramref name="segments"/> round its middle.</summary>
+    public void AddCapsule(Vector3 center, float radius, float height, Color color, int segments = RoundSegments) =>
+        AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color, segments);
 
     /// <summary>Adds an upright cylinder with flat caps and <paramref name="segments"/> sides.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, Color color, int segments = RoundSegments)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Engine.Core;
 using Busline.Engine.Hosting;
 using Busline.Engine.Physics;
+using Busline.Engine.Rendering;
 using Busline.Game.Content.Traffic;
 using Busline.Game.Driving;
 
@@ -44,6 +45,20 @@ public class TrafficWheelTests
         // Rolled a quarter turn forward, the wheel's top now faces its steered forward.
         var steeredForward = Vector3.Transform(Vector3.UnitZ, wheel.Transform.Rotation * Euler.ToQuaternion(0f, 10f, 0f));
         Assert.True(Vector3.Dot(tyre.Transform.Up, steeredForward) > 0.95f, $"up {tyre.Transform.Up}");
+    }
+
+    [Fact]
+    public void EachFarWheelShowsItsFacesOnTheOutsideOfTheCar()
+    {
+        var driver = TrafficCars.Build(_runtime, TrafficKind.Van, TrafficPaint.Green, Vector3.Zero, 0f);
+        foreach (var wheel in new[] { driver.FrontLeftWheel!, driver.FrontRightWheel!, driver.RearLeftWheel!, driver.RearRightWheel! })
+        {
+            var far = wheel.Transform.Find("Tyre")!.Owner.GetComponent<MeshRenderer>()!.FarMesh!;
+            float outside = MathF.Sign(wheel.Transform.LocalPosition.X);
+            var sideways = far.Normals.ToArray().Where(n => MathF.Abs(n.X) > 0.9f).ToList();
+            Assert.NotEmpty(sideways);
+            Assert.All(sideways, n => Assert.Equal(outside, MathF.Sign(n.X)));
+        }
     }
 
     [Fact]

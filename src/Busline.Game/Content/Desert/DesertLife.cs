@@ -26,7 +26,9 @@ internal sealed class DesertLife(LevelSite site, DesertCourse course)
     {
         var animal = new SceneObject(site.Runtime, name, site.Root.Transform);
         site.Place(animal.Transform, at, side, turn);
-        animal.AddComponent<MeshRenderer>().Mesh = parts.Body;
+        var body = animal.AddComponent<MeshRenderer>();
+        body.Mesh = parts.Body;
+        body.FarMesh = parts.FarBody;
         var pose = animal.AddComponent<QuadrupedPose>();
         float hip = parts.LegLength + 0.15f;
         float reach = parts.BodyLength * 0.38f;
@@ -34,8 +36,8 @@ internal sealed class DesertLife(LevelSite site, DesertCourse course)
         pose.FrontRightLeg = Part(site, animal, "FrontRightLeg", parts.Leg, new Vector3(0.22f, hip, reach));
         pose.RearLeftLeg = Part(site, animal, "RearLeftLeg", parts.Leg, new Vector3(-0.22f, hip, -reach));
         pose.RearRightLeg = Part(site, animal, "RearRightLeg", parts.Leg, new Vector3(0.22f, hip, -reach));
-        pose.Head = Part(site, animal, "Head", parts.Head, new Vector3(0f, parts.LegLength + 0.45f, parts.BodyLength * 0.45f));
-        pose.Tail = Part(site, animal, "Tail", parts.Tail, new Vector3(0f, parts.LegLength + 0.45f, -parts.BodyLength * 0.5f));
+        pose.Head = Part(site, animal, "Head", parts.Head, new Vector3(0f, parts.LegLength + 0.45f, parts.BodyLength * 0.45f), parts.FarHead);
+        pose.Tail = Part(site, animal, "Tail", parts.Tail, new Vector3(0f, parts.LegLength + 0.45f, -parts.BodyLength * 0.5f), parts.FarTail);
         animal.AddComponent<ClipAnimation>();
         return animal;
     }
@@ -77,6 +79,7 @@ internal sealed class DesertLife(LevelSite site, DesertCourse course)
         {
             var (at, side) = course.Lions[i];
             var rock = site.Prop("LionRock", site.Root.Transform, site.Theme.Mound, at, side, 0f);
+            rock.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarMound;
             rock.Transform.LocalScale = new Vector3(1.8f, 1.2f, 1.8f);
             rock.AddComponent<CircleCollider>().Radius = 1.6f;
             var lion = Animal(site, "Lion", DesertMeshes.Lion.Value, at, side, side > 0f ? -90f : 90f);
@@ -122,11 +125,13 @@ internal sealed class DesertLife(LevelSite site, DesertCourse course)
         }
     }
 
-    private static Transform Part(LevelSite site, SceneObject animal, string name, Mesh mesh, Vector3 at)
+    private static Transform Part(LevelSite site, SceneObject animal, string name, Mesh mesh, Vector3 at, Mesh? far = null)
     {
         var part = new SceneObject(site.Runtime, name, animal.Transform);
         part.Transform.LocalPosition = at;
-        part.AddComponent<MeshRenderer>().Mesh = mesh;
+        var r = part.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.FarMesh = far;
         return part.Transform;
     }
 }

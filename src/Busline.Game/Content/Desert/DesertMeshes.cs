@@ -58,6 +58,27 @@ internal static class DesertMeshes
         }
     }));
 
+    /// <summary>The palm as seen from far off: a five-sided trunk without caps, the fronds only their upper and lower faces.</summary>
+    public static readonly Lazy<Mesh> FarPalm = new(() => Shape("far palm", b =>
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            b.AddTube(new Vector3(i * 0.12f, i * 1.5f, 0f), 0.26f - (i * 0.02f), 1.6f, new Color(0.55f, 0.4f, 0.25f), 5);
+        }
+
+        var leaf = new Color(0.2f, 0.5f, 0.2f);
+        var frond = new MeshBuilder();
+        frond.AddBox(Vector3.Zero, Vector3.One, leaf, BoxFaces.Top | BoxFaces.Bottom);
+        var flat = frond.Build("frond");
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * MathF.PI * 2f / 7f;
+            b.AddMesh(flat,
+                Matrix4x4.CreateScale(0.7f, 0.1f, 3.2f) * Matrix4x4.CreateTranslation(0f, 0f, 1.5f) * Matrix4x4.CreateRotationX(0.35f)
+                * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(0.6f, 7.7f, 0f), Color.White);
+        }
+    }));
+
     /// <summary>A petrol station: a canopy on four posts over two pumps, with a kiosk behind (along x).</summary>
     public static readonly Lazy<Mesh> PetrolStation = new(() => Shape("petrol station", b =>
     {
@@ -253,12 +274,13 @@ internal static class DesertMeshes
 
     private static AnimalParts Animal(string name, Color coat, Color accent, float legLength, float bodyLength, bool antlers)
     {
-        var body = Shape(name + " body", b =>
+        Mesh Body(string label, int segments) => Shape(label, b =>
         {
-            b.AddMesh(Mesh.Primitive(PrimitiveKind.Capsule), Matrix4x4.CreateScale(0.75f, bodyLength * 0.5f, 0.75f) * Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, legLength + 0.3f, 0f), coat);
+            var round = new MeshBuilder();
+            round.AddCapsule(Vector3.Zero, 0.5f, 2f, Color.White, segments);
+            b.AddMesh(round.Build("capsule"), Matrix4x4.CreateScale(0.75f, bodyLength * 0.5f, 0.75f) * Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, legLength + 0.3f, 0f), coat);
         });
-        var leg = Shape(name + " leg", b => b.AddBox(new Vector3(0f, -legLength * 0.5f, 0f), new Vector3(0.2f, legLength, 0.22f), coat));
-        var head = Shape(name + " head", b =>
+        Mesh Head(string label, bool far) => Shape(label, b =>
         {
             b.AddBox(new Vector3(0f, 0.25f, 0.25f), new Vector3(0.3f, 0.6f, 0.3f), coat);
             b.AddBox(new Vector3(0f, 0.55f, 0.5f), new Vector3(0.42f, 0.42f, 0.6f), coat);
@@ -273,17 +295,33 @@ internal static class DesertMeshes
             }
             else
             {
-                b.AddMesh(Mesh.Primitive(PrimitiveKind.Sphere), Matrix4x4.CreateScale(0.9f, 0.9f, 0.5f) * Matrix4x4.CreateTranslation(0f, 0.55f, 0.32f), accent);
+                b.AddEllipsoid(new Vector3(0f, 0.55f, 0.32f), new Vector3(0.9f, 0.9f, 0.5f), accent, far ? 8 : 12);
             }
         });
-        var tail = Shape(name + " tail", b =>
+        Mesh Tail(string label, bool far) => Shape(label, b =>
         {
-            b.AddBox(new Vector3(0f, 0f, -0.4f), new Vector3(0.08f, 0.08f, 0.8f), coat);
-            b.AddSphere(new Vector3(0f, 0f, -0.82f), 0.1f, accent);
+            b.AddBox(new Vector3(0f, 0f, -0.4f), new Vector3(0.08f, 0.08f, 0.8f), coat, far ? BoxFaces.All & ~BoxFaces.PositiveZ & ~BoxFaces.NegativeZ : BoxFaces.All);
+            b.AddSphere(new Vector3(0f, 0f, -0.82f), 0.1f, accent, far ? 4 : 12);
         });
-        return new AnimalParts(body, leg, head, tail, legLength, bodyLength);
+        var leg = Shape(name + " leg", b => b.AddBox(new Vector3(0f, -legLength * 0.5f, 0f), new Vector3(0.2f, legLength, 0.22f), coat));
+        return new AnimalParts(Body(name + " body", 12), leg, Head(name + " head", far: false), Tail(name + " tail", far: false), legLength, bodyLength)
+        {
+            FarBody = Body("far " + name + " body", 8),
+            FarHead = Head("far " + name + " head", far: true),
+            FarTail = Tail("far " + name + " tail", far: true),
+        };
     }
 }
 
 /// <summary>An animal's meshes, and where its legs and head hang on the body.</summary>
-internal sealed record AnimalParts(Mesh Body, Mesh Leg, Mesh Head, Mesh Tail, float LegLength, float BodyLength);
+internal sealed record AnimalParts(Mesh Body, Mesh Leg, Mesh Head, Mesh Tail, float LegLength, float BodyLength)
+{
+    /// <summary>The body's cheaper version for far off.</summary>
+    public required Mesh FarBody { get; init; }
+
+    /// <summary>The head's cheaper version for far off.</summary>
+    public required Mesh FarHead { get; init; }
+
+    /// <summary>The tail's cheaper version for far off.</summary>
+    public required Mesh FarTail { get; init; }
+}

@@ -104,6 +104,7 @@ internal sealed class DesertScenery(LevelSite site, DesertCourse course)
             palm.Transform.LocalRotation = Euler.ToQuaternion(0f, _random.NextSingle() * 360f, 0f);
             var r = palm.AddComponent<MeshRenderer>();
             r.Mesh = DesertMeshes.Palm.Value;
+            r.FarMesh = DesertMeshes.FarPalm.Value;
             r.IsStatic = true;
             palm.AddComponent<CircleCollider>().Radius = 0.3f;
         }

@@ -75,18 +75,19 @@ internal sealed class SceneryBuilder(LevelSite site)
         for (int i = 0; i < obstacles.Length; i++)
         {
             var spot = obstacles[i];
-            var (mesh, size) = spot.Kind switch
+            var (mesh, far, size) = spot.Kind switch
             {
-                ObstacleKind.Cone => (theme.Cone, new Vector3(0.45f, 1f, 0.45f)),
-                ObstacleKind.Barrier => (theme.Barrier, new Vector3(2.4f, 1f, 0.5f)),
-                ObstacleKind.Mound => (theme.Mound, new Vector3(1f, 1f, 1f)),
-                ObstacleKind.ParkedCar => (theme.ParkedCars[i % theme.ParkedCars.Count], new Vector3(1.8f, 1f, 4.2f)),
-                ObstacleKind.Dumpster => (theme.Dumpster, new Vector3(1.8f, 1f, 1.2f)),
-                _ => (theme.Crates, new Vector3(1.2f, 1f, 1.2f)),
+                ObstacleKind.Cone => (theme.Cone, theme.FarCone, new Vector3(0.45f, 1f, 0.45f)),
+                ObstacleKind.Barrier => (theme.Barrier, null, new Vector3(2.4f, 1f, 0.5f)),
+                ObstacleKind.Mound => (theme.Mound, theme.FarMound, new Vector3(1f, 1f, 1f)),
+                ObstacleKind.ParkedCar => (theme.ParkedCars[i % theme.ParkedCars.Count], null, new Vector3(1.8f, 1f, 4.2f)),
+                ObstacleKind.Dumpster => (theme.Dumpster, null, new Vector3(1.8f, 1f, 1.2f)),
+                _ => (theme.Crates, (Mesh?)null, new Vector3(1.2f, 1f, 1.2f)),
             };
 
             // A barrier stands lengthwise along the road, everything else square to it.
             var obstacle = site.Prop(spot.Kind == ObstacleKind.Mound ? theme.MoundName : spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f);
+            obstacle.GetComponent<MeshRenderer>()!.FarMesh = far;
             obstacle.Tag = ObstacleTag;
             obstacle.AddComponent<BoxCollider>().Size = size;
             obstacle.AddComponent<PlayerhitObstacles>();

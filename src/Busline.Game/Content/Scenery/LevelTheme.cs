@@ -48,8 +48,10 @@ public sealed class LevelTheme
         StopSign = PropMeshes.StopSign(new Color(0.1f, 0.45f, 0.2f), new Color(0.98f, 0.85f, 0.15f));
         Station = PropMeshes.Station(snowy ? new Color(0.55f, 0.3f, 0.22f) : new Color(0.86f, 0.74f, 0.56f), Accent);
         Cone = PropMeshes.TrafficCone();
+        FarCone = PropMeshes.FarTrafficCone();
         Barrier = PropMeshes.Barrier();
         Mound = snowy ? PropMeshes.Snowman() : PropMeshes.Rock();
+        FarMound = snowy ? PropMeshes.FarSnowman() : PropMeshes.FarRock();
         MoundName = snowy ? "Snowman" : "Rock";
         Dumpster = PropMeshes.Dumpster();
         Crates = PropMeshes.Crates();
@@ -127,11 +129,17 @@ public sealed class LevelTheme
     /// <summary>A traffic cone.</summary>
     public Mesh Cone { get; }
 
+    /// <summary>The traffic cone's cheaper version for far off.</summary>
+    public Mesh FarCone { get; }
+
     /// <summary>A road barrier.</summary>
     public Mesh Barrier { get; }
 
     /// <summary>The mound by the road: a snowman, or in the desert a rock.</summary>
     public Mesh Mound { get; }
+
+    /// <summary>The mound's cheaper version for far off.</summary>
+    public Mesh FarMound { get; }
 
     /// <summary>What the mound is called in this theme, the name its objects go by.</summary>
     public string MoundName { get; }

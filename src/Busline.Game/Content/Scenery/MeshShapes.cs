@@ -116,20 +116,47 @@ public static class MeshShapes
     /// </summary>
     public static void AddAxleFaces(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12)
     {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var n = new Vector3(side, 0f, 0f);
-            int first = b.VertexCount;
-            for (int i = 0; i < segments; i++)
-            {
-                var d = Around(i / (float)segments);
-                b.AddVertex(center + new Vector3(side * width * 0.5f, d.X * radius, d.Z * radius), n, new Vector2(0.5f + (d.X * 0.5f), 0.5f - (d.Z * 0.5f)), color);
-            }
+        b.AddAxleFace(center, radius, width, -1f, color, segments);
+        b.AddAxleFace(center, radius, width, 1f, color, segments);
+    }
 
-            for (int i = 1; i < segments - 1; i++)
-            {
-                b.AddTriangle(first, first + i, first + i + 1, n);
-            }
+    /// <summary>One flat face of a disc lying along x, <paramref name="width"/> wide: the face towards <paramref name="side"/> (-1 or +1) x.</summary>
+    public static void AddAxleFace(this MeshBuilder b, Vector3 center, float radius, float width, float side, Color color, int segments = 12)
+    {
+        var n = new Vector3(side, 0f, 0f);
+        int first = b.VertexCount;
+        for (int i = 0; i < segments; i++)
+        {
+            var d = Around(i / (float)segments);
+            b.AddVertex(center + new Vector3(side * width * 0.5f, d.X * radius, d.Z * radius), n, new Vector2(0.5f + (d.X * 0.5f), 0.5f - (d.Z * 0.5f)), color);
+        }
+
+        for (int i = 1; i < segments - 1; i++)
+        {
+            b.AddTriangle(first, first + i, first + i + 1, n);
+        }
+    }
+
+    /// <summary>The smooth band round a disc lying along x, <paramref name="width"/> wide and open at both faces: a tyre's tread.</summary>
+    public static void AddAxleBand(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12)
+    {
+        int first = b.VertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            var d = Around(i / (float)segments);
+            var n = new Vector3(0f, d.X, d.Z);
+            var rim = center + new Vector3(0f, d.X * radius, d.Z * radius);
+            b.AddVertex(rim - new Vector3(width * 0.5f, 0f, 0f), n, new Vector2(i / (float)segments, 1f), color);
+            b.AddVertex(rim + new Vector3(width * 0.5f, 0f, 0f), n, new Vector2(i / (float)segments, 0f), color);
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            int a = first + (i * 2);
+            var mid = Around((i + 0.5f) / segments);
+            var facing = new Vector3(0f, mid.X, mid.Z);
+            b.AddTriangle(a, a + 2, a + 3, facing);
+            b.AddTriangle(a, a + 3, a + 1, facing);
         }
     }
 

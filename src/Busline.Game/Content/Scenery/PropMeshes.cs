@@ -91,6 +91,14 @@ public static class PropMeshes
         return b.Build("rock");
     }
 
+    /// <summary>The rock as seen from far off, eight-sided.</summary>
+    public static Mesh FarRock()
+    {
+        var b = new MeshBuilder();
+        b.AddEllipsoid(new Vector3(0f, 0.3f, 0f), new Vector3(2f, 1.1f, 1.6f), new Color(0.62f, 0.5f, 0.4f), 8);
+        return b.Build("far rock");
+    }
+
     /// <summary>
     /// A house of one or two floors, its front with the door on the −z side, a pitched roof (or a
     /// flat one with a parapet) and windows on every side.
@@ -194,6 +202,15 @@ public static class PropMeshes
         return b.Build("cone");
     }
 
+    /// <summary>The traffic cone as seen from far off: a five-sided cone on the top of its foot, without the band.</summary>
+    public static Mesh FarTrafficCone()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(0.45f, 0.04f, 0.45f), new Color(0.15f, 0.15f, 0.15f), BoxFaces.Top);
+        b.AddCone(new Vector3(0f, 0.04f, 0f), 0.2f, 0.68f, new Color(0.95f, 0.4f, 0.05f), 5, closed: false);
+        return b.Build("far cone");
+    }
+
     /// <summary>A red and white road barrier 2.4 m long (along x) on two feet.</summary>
     public static Mesh Barrier()
     {
@@ -224,6 +241,21 @@ public static class PropMeshes
         b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.17f, 0.3f, new Color(0.1f, 0.1f, 0.12f));
         b.AddCylinder(new Vector3(0f, 1.66f, 0f), 0.27f, 0.03f, new Color(0.1f, 0.1f, 0.12f));
         return b.Build("snowman");
+    }
+
+    /// <summary>The snowman as seen from far off: eight-sided balls, a square nose and a five-sided hat.</summary>
+    public static Mesh FarSnowman()
+    {
+        var b = new MeshBuilder();
+        var snow = new Color(0.97f, 0.98f, 1f);
+        var hat = new Color(0.1f, 0.1f, 0.12f);
+        b.AddSphere(new Vector3(0f, 0.45f, 0f), 0.5f, snow, 8);
+        b.AddSphere(new Vector3(0f, 1.05f, 0f), 0.36f, snow, 8);
+        b.AddSphere(new Vector3(0f, 1.48f, 0f), 0.25f, snow, 8);
+        b.AddBox(new Vector3(0f, 1.48f, -0.3f), new Vector3(0.06f, 0.06f, 0.2f), new Color(0.95f, 0.45f, 0.1f), BoxFaces.All & ~BoxFaces.PositiveZ);
+        b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.17f, 0.3f, hat, 5);
+        b.AddCylinder(new Vector3(0f, 1.66f, 0f), 0.27f, 0.03f, hat, 5);
+        return b.Build("far snowman");
     }
 
     /// <summary>A parked car 4.2 m long (along z).</summary>

@@ -57,7 +57,8 @@ public static class TrafficCars
         float x = (sheet.Width * 0.5f) - (TrafficModel.TyreWidth(sheet.WheelRadius) * 0.5f) - 0.03f;
         float z = sheet.AxleShift + (sheet.Wheelbase * (index < 2 ? 0.5f : -0.5f));
         var hub = new SceneObject(runtime, WheelNames[index], root);
-        hub.Transform.LocalPosition = new Vector3(index % 2 == 0 ? -x : x, sheet.WheelRadius, z);
+        float side = index % 2 == 0 ? -1f : 1f;
+        hub.Transform.LocalPosition = new Vector3(side * x, sheet.WheelRadius, z);
         var wheel = hub.AddComponent<WheelCollider>();
         wheel.Radius = sheet.WheelRadius;
         wheel.SidewaysFriction = sheet.SidewaysGrip;
@@ -65,7 +66,7 @@ public static class TrafficCars
         var tyre = new SceneObject(runtime, "Tyre", hub.Transform);
         var rim = tyre.AddComponent<MeshRenderer>();
         rim.Mesh = TrafficModel.Wheel(sheet.WheelRadius);
-        rim.FarMesh = TrafficModel.FarWheel(sheet.WheelRadius);
+        rim.FarMesh = TrafficModel.FarWheel(sheet.WheelRadius, side);
         tyre.AddComponent<Newwheelallign>().corresponding = wheel;
         return wheel;
     }

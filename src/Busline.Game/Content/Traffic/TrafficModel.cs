@@ -14,7 +14,7 @@ public static class TrafficModel
 {
     private static readonly ConcurrentDictionary<(TrafficKind, Color, bool Far), Mesh> Bodies = new();
     private static readonly ConcurrentDictionary<float, Mesh> Wheels = new();
-    private static readonly ConcurrentDictionary<float, Mesh> FarWheels = new();
+    private static readonly ConcurrentDictionary<(float Radius, float Side), Mesh> FarWheels = new();
     private static readonly Color Glass = new(0.16f, 0.2f, 0.26f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Trim = new(0.25f, 0.26f, 0.28f);
@@ -38,20 +38,34 @@ public static class TrafficModel
     public const float FarBodyBelowPixels = 30f;
 
     /// <summary>A wheel of the given radius with its rim: the rim and hub are only their faces, since an arena holds 200 wheels.</summary>
-    public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r => BuildWheel(r, far: false));
+    public static Mesh Wheel(float radius) => Wheels.GetOrAdd(radius, static r => BuildWheel(r));
 
-    /// <summary>The same wheel as a car far off shows it, a few pixels across: fewer sides, the same colours.</summary>
-    public static Mesh FarWheel(float radius) => FarWheels.GetOrAdd(radius, static r => BuildWheel(r, far: true));
+    /// <summary>
+    /// The same wheel as a car far off shows it, a few pixels across: fewer sides, the same colours,
+    /// and only the faces on the car's <paramref name="side"/> (-1 left, +1 right), since the body
+    /// hides the inner ones.
+    /// </summary>
+    public static Mesh FarWheel(float radius, float side) => FarWheels.GetOrAdd((radius, MathF.Sign(side)), static key => BuildFarWheel(key.Radius, key.Side));
 
-    private static Mesh BuildWheel(float radius, bool far)
+    private static Mesh BuildWheel(float radius)
     {
         var b = new MeshBuilder();
         float width = TyreWidth(radius);
-        int sides = far ? 8 : 12;
-        b.AddAxle(Vector3.Zero, radius, width, Dark, sides);
-        b.AddAxleFaces(Vector3.Zero, radius * 0.6f, width + 0.02f, Rim, sides);
-        b.AddAxleFaces(Vector3.Zero, radius * 0.22f, width + 0.04f, Trim, far ? 4 : 12);
-        return b.Build(far ? "far traffic wheel" : "traffic wheel");
+        b.AddAxle(Vector3.Zero, radius, width, Dark);
+        b.AddAxleFaces(Vector3.Zero, radius * 0.6f, width + 0.02f, Rim);
+        b.AddAxleFaces(Vector3.Zero, radius * 0.22f, width + 0.04f, Trim);
+        return b.Build("traffic wheel");
+    }
+
+    private static Mesh BuildFarWheel(float radius, float side)
+    {
+        var b = new MeshBuilder();
+        float width = TyreWidth(radius);
+        b.AddAxleBand(Vector3.Zero, radius, width, Dark, 8);
+        b.AddAxleFace(Vector3.Zero, radius, width, side, Dark, 8);
+        b.AddAxleFace(Vector3.Zero, radius * 0.6f, width + 0.02f, side, Rim, 8);
+        b.AddAxleFace(Vector3.Zero, radius * 0.22f, width + 0.04f, side, Trim, 4);
+        return b.Build(side < 0f ? "far traffic wheel, left" : "far traffic wheel, right");
     }
 
     private static Mesh BuildBody(TrafficSheet s, Color paint, Pen b)
