@@ -265,7 +265,8 @@ internal static class RenderBench
         using (var shader = new LitShader())
         using (var untextured = new LitShader(textured: false))
         using (var unlit = new UnlitShader())
-        using (var instanced = new LitShader(instanced: true))
+        using (var instanced = new LitShader(textured: false, instanced: true))
+        using (var texturedInstanced = new LitShader(instanced: true))
         using (var fonts = new TextPainter(TextPainter.Candidates(), []))
         {
             var painter = new Painter2D(fonts, textures);
@@ -278,6 +279,8 @@ internal static class RenderBench
             selfLit.Shader = unlit.Shader;
             var copies = Raylib.LoadMaterialDefault();
             copies.Shader = instanced.Shader;
+            var texturedCopies = Raylib.LoadMaterialDefault();
+            texturedCopies.Shader = texturedInstanced.Shader;
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var light = frame.Light;
             var draws = frame.Draws;
@@ -297,16 +300,23 @@ internal static class RenderBench
                 shader.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 untextured.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 instanced.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
+                texturedInstanced.SetScene(light.Direction, light.Color, light.Ambient, light.ViewPosition, light.FogColor, light.FogDensity);
                 bool adding = false;
                 for (int i = 0; i < draws.Count; i++)
                 {
                     var d = draws[i];
                     if (d.InstanceCount > 0)
                     {
-                        copies.Maps[0].Texture = white;
+                        ref var c = ref d.Texture is null ? ref copies : ref texturedCopies;
+                        c.Maps[0].Texture = d.Texture is null ? white : textures.Get(d.Texture);
+                        if (d.Texture is not null)
+                        {
+                            texturedInstanced.SetTexturePlacement(d.Offset, d.Scale);
+                        }
+
                         fixed (Matrix4x4* transforms = CollectionsMarshal.AsSpan(frame.Instances)[d.FirstInstance..])
                         {
-                            Raylib.DrawMeshInstanced(meshes.Get(d.Mesh), copies, transforms, d.InstanceCount);
+                            Raylib.DrawMeshInstanced(meshes.Get(d.Mesh), c, transforms, d.InstanceCount);
                         }
 
                         FlushAfter(d);

@@ -49,9 +49,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     // The same light and fog for many copies of one mesh in one draw: each copy's matrix comes as
     // an attribute, with its colour in the bottom row (see MeshInstances), and mvp holds only the
-    // camera's view and projection.
+    // camera's view and projection. Textured copies share one texture and its placement.
     private const string InstancedVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -64,8 +63,17 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         out vec4 fragColor;
         out float fragFog;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
             mat4 model = instanceTransform;
             vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
@@ -121,11 +129,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogDensity;
 
     /// <param name="textured">False for the variant that ignores texture and texture placement.</param>
-    /// <param name="instanced">True for the untextured variant that draws many copies of a mesh at once (raylib's DrawMeshInstanced).</param>
+    /// <param name="instanced">True for the variant that draws many copies of a mesh at once (raylib's DrawMeshInstanced).</param>
     public LitShader(bool textured = true, bool instanced = false)
     {
-        textured &= !instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, textured ? Fragment : UntexturedFragment);
+        string vertex = instanced ? (textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n") + InstancedVertex : Vertex;
+        Shader = Raylib.LoadShaderFromMemory(vertex, textured ? Fragment : UntexturedFragment);
         if (instanced)
         {
             // Raylib feeds the copies' matrices to the attribute at the model matrix's location.

@@ -1,30 +1,34 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using EngineColor = Busline.Engine.Rendering.Color;
 using EngineMesh = Busline.Engine.Rendering.Mesh;
+using EngineTexture = Busline.Engine.Rendering.Texture;
 
 namespace Busline.Desktop;
 
 /// <summary>
-/// Opaque untextured renderers gathered over a frame by the mesh they share, so a mesh seen many
-/// times (people's arms and legs, cars' wheels) is one draw for all of them: on software GL each
-/// draw costs a few microseconds before a single triangle. Each instance's colour rides in its
-/// matrix's bottom row, which an affine transform handed to raylib leaves at 0 0 0 1.
+/// Renderers gathered over a frame by the mesh, texture and texture placement they share, so a
+/// mesh seen many times (people's arms and legs, cars' wheels, the shadows under them) is one draw
+/// for all of them: on software GL each draw costs a few microseconds before a single triangle.
+/// Each instance's colour rides in its matrix's bottom row, which an affine transform handed to
+/// raylib leaves at 0 0 0 1.
 /// </summary>
 internal sealed class MeshInstances
 {
-    private readonly Dictionary<EngineMesh, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Look, Group> _groups = [];
     private readonly List<Group> _inUse = [];
 
     /// <summary>The meshes drawn this frame, in the order first seen.</summary>
     public IReadOnlyList<Group> InUse => _inUse;
 
     /// <summary>Adds one renderer: <paramref name="transform"/> is the matrix raylib would be given for it alone.</summary>
-    public void Add(EngineMesh mesh, Matrix4x4 transform, EngineColor color)
+    public void Add(EngineMesh mesh, Matrix4x4 transform, EngineColor color, EngineTexture? texture = null, Vector2 offset = default, Vector2 scale = default)
     {
-        if (!_groups.TryGetValue(mesh, out var group))
+        var look = new Look(mesh, texture, offset, scale);
+        if (!_groups.TryGetValue(look, out var group))
         {
-            group = new Group(mesh);
-            _groups[mesh] = group;
+            group = new Group(look);
+            _groups[look] = group;
         }
 
         if (group.Count == 0)
@@ -53,13 +57,29 @@ internal sealed class MeshInstances
         _groups.Clear();
     }
 
-    /// <summary>The renderers of one mesh in a frame.</summary>
-    internal sealed class Group(EngineMesh mesh)
+    /// <summary>What the copies of one draw share. Meshes and textures are told apart by reference, as the renderer uploads them.</summary>
+    internal readonly record struct Look(EngineMesh Mesh, EngineTexture? Texture, Vector2 Offset, Vector2 Scale)
+    {
+        public bool Equals(Look other) =>
+            ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && Offset == other.Offset && Scale == other.Scale;
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Texture is null ? 0 : RuntimeHelpers.GetHashCode(Texture), Offset, Scale);
+    }
+
+    /// <summary>The renderers of one mesh, texture and placement in a frame.</summary>
+    internal sealed class Group(Look look)
     {
         private Matrix4x4[] _packed = new Matrix4x4[4];
         private EngineColor[] _colors = new EngineColor[4];
 
-        public EngineMesh Mesh { get; } = mesh;
+        public EngineMesh Mesh { get; } = look.Mesh;
+
+        public EngineTexture? Texture { get; } = look.Texture;
+
+        public Vector2 Offset { get; } = look.Offset;
+
+        public Vector2 Scale { get; } = look.Scale;
 
         public int Count { get; set; }
 

@@ -24,9 +24,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly LitShader _untextured = new(textured: false);
     private readonly UnlitShader _unlit = new();
-    private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShader _instanced = new(textured: false, instanced: true);
+    private readonly LitShader _instancedTextured = new(instanced: true);
     private readonly DrawPacing _pacing = new();
     private readonly MeshInstances _instances = new();
+    private readonly MeshInstances _seeThrough = new();
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<MeshRenderer> _glowing = [];
     private readonly EngineMesh _ground = BuildGround();
@@ -34,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RayMaterial _untexturedMaterial;
     private RayMaterial _unlitMaterial;
     private RayMaterial _instancedMaterial;
+    private RayMaterial _instancedTexturedMaterial;
     private int _sceneOpenCount = -1;
     private int _staticVersion = -1;
     private ViewVolume _view;
@@ -46,11 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _untexturedMaterial = Raylib.LoadMaterialDefault();
         _unlitMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedTexturedMaterial = Raylib.LoadMaterialDefault();
         if (_shader.IsReady)
         {
             _material.Shader = _shader.Shader;
             _untexturedMaterial.Shader = _untextured.IsReady ? _untextured.Shader : _shader.Shader;
             _instancedMaterial.Shader = _instanced.Shader;
+            _instancedTexturedMaterial.Shader = _instancedTextured.Shader;
         }
 
         if (_unlit.IsReady)
@@ -61,6 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>False where the instanced shader did not compile: then every renderer is drawn alone.</summary>
     private bool CanInstance => _shader.IsReady && _instanced.IsReady;
+
+    /// <summary>False where the textured instanced shader did not compile: then see-through textured renderers are drawn alone.</summary>
+    private bool CanInstanceTextured => _shader.IsReady && _instancedTextured.IsReady;
 
     /// <summary>When set, each frame's 3D view is written into it (for the bench's bare replay).</summary>
     public FrameRecording? Recording { get; set; }
@@ -118,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         _glowing.Clear();
         _instances.Clear();
+        _seeThrough.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -130,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 _glowing.Add(r);
             }
-            else if (r.SharedMaterial.IsTransparent)
+            else if (r.SharedMaterial.IsTransparent && !IsInstancedSeeThrough(r.SharedMaterial))
             {
                 _transparent.Add(r);
             }
@@ -140,7 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        DrawInstances();
+        DrawInstances(_instances, opaque: true);
 
         // Drawn after the other solids so the depth test skips whatever they already cover.
         if (camera.GroundColor is { } ground)
@@ -153,6 +162,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(_ground, at, ground, null, Vector2.Zero, Vector2.One, opaque: true, Shading.Lit);
         }
 
+        // The see-through copies are mostly shadows on the ground, behind whatever else lets light through.
+        DrawInstances(_seeThrough, opaque: false);
         for (int i = 0; i < _transparent.Count; i++)
         {
             DrawRenderer(_transparent[i]);
@@ -183,6 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _untextured.Dispose();
         _unlit.Dispose();
         _instanced.Dispose();
+        _instancedTextured.Dispose();
     }
 
     /// <summary>The ground plane, 10 units across like the primitive plane, cut into cells so per-vertex fog follows the distance.</summary>
@@ -250,32 +262,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static Vector3 Rgb(Engine.Rendering.Color c, float scale = 1f) => new(c.R * scale, c.G * scale, c.B * scale);
 
     /// <summary>
-    /// The untextured solids gathered while drawing the others, one draw per mesh. They come after
-    /// the textured ones, and a part drawn over another on the same plane (a door on a body) still
-    /// comes after it, as its mesh is first seen later.
+    /// Renderers gathered while drawing the others, one draw per mesh and texture. The opaque ones
+    /// (untextured solids) come after the textured ones, and a part drawn over another on the same
+    /// plane (a door on a body) still comes after it, as its mesh is first seen later.
     /// </summary>
-    private void DrawInstances()
+    private void DrawInstances(MeshInstances instances, bool opaque)
     {
-        var groups = _instances.InUse;
+        var groups = instances.InUse;
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
             if (g.Count == 1)
             {
-                DrawRay(g.Mesh, g.FirstTransform, g.FirstColor, null, Vector2.Zero, Vector2.One, opaque: true, Shading.Lit);
+                DrawRay(g.Mesh, g.FirstTransform, g.FirstColor, g.Texture, g.Offset, g.Scale, opaque, Shading.Lit);
                 continue;
             }
 
-            var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
-            map->Texture = WhiteTexture();
+            ref var material = ref g.Texture is null ? ref _instancedMaterial : ref _instancedTexturedMaterial;
+            var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+            if (g.Texture is { } texture)
+            {
+                map->Texture = _textures.Get(texture);
+                _instancedTextured.SetTexturePlacement(g.Offset, g.Scale);
+            }
+            else
+            {
+                map->Texture = WhiteTexture();
+            }
+
             fixed (Matrix4x4* transforms = g.Packed)
             {
-                Raylib.DrawMeshInstanced(_meshes.Get(g.Mesh), _instancedMaterial, transforms, g.Count);
+                Raylib.DrawMeshInstanced(_meshes.Get(g.Mesh), material, transforms, g.Count);
             }
 
             if (Recording is { } recording)
             {
-                recording.Draws.Add(new RecordedDraw(g.Mesh, true, Raylib_cs.Color.White, null, Vector2.Zero, Vector2.One, Matrix4x4.Identity, Shading.Lit)
+                recording.Draws.Add(new RecordedDraw(g.Mesh, g.Texture is null, Raylib_cs.Color.White, g.Texture, g.Offset, g.Scale, Matrix4x4.Identity, Shading.Lit)
                 {
                     FirstInstance = recording.Instances.Count,
                     InstanceCount = g.Count,
@@ -312,8 +334,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        if (IsInstancedSeeThrough(m))
+        {
+            _seeThrough.Add(mesh, RayTransform(world), m.Color, m.Texture, m.TextureOffset, m.TextureScale);
+            return;
+        }
+
         DrawMesh(mesh, world, m.Color, m.Texture, m.TextureOffset, m.TextureScale, !m.IsTransparent, m.Shading);
     }
+
+    /// <summary>See-through textured lit renderers (shadows, mostly) are drawn as copies of one another, each textured alike.</summary>
+    private bool IsInstancedSeeThrough(Engine.Rendering.Material m) => m.IsTransparent && m.Texture is not null && m.Shading == Shading.Lit && CanInstanceTextured;
 
     // Raylib stores matrices for column vectors; System.Numerics builds them for row vectors.
     private static Matrix4x4 RayTransform(Matrix4x4 world) => Matrix4x4.Transpose(world * MirrorZ);
@@ -372,6 +403,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         _untextured.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         _instanced.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
+        _instancedTextured.SetScene(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
         if (Recording is { } recording)
         {
             recording.Light = new SceneLight(Mirror(direction), color, ambient, Mirror(_view.Position), Rgb(camera.HorizonColor), fog);
@@ -427,6 +459,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.MarkUsed(_ground);
         _meshes.Sweep();
         _instances.Forget();
+        _seeThrough.Forget();
     }
 
     private readonly record struct BatchDistance(float DistanceSquared, int Index) : IComparable<BatchDistance>

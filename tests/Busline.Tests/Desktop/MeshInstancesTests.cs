@@ -56,6 +56,23 @@ public class MeshInstancesTests
         Assert.Equal(Ray(Matrix4x4.CreateTranslation(5f, 0f, 0f)), only.FirstTransform);
     }
 
+    [Fact]
+    public void CopiesOfOneMeshWithAnotherTextureOrPlacementAreAGroupOfTheirOwn()
+    {
+        var instances = new MeshInstances();
+        var blob = new Texture("blob", 1, 1, [0, 0, 0, 255]);
+        var other = new Texture("blob", 1, 1, [0, 0, 0, 255]);
+        instances.Add(Arm, Matrix4x4.Identity, Color.White, blob, Vector2.Zero, Vector2.One);
+        instances.Add(Arm, Matrix4x4.Identity, Color.White, blob, Vector2.Zero, Vector2.One);
+        instances.Add(Arm, Matrix4x4.Identity, Color.White, other, Vector2.Zero, Vector2.One);
+        instances.Add(Arm, Matrix4x4.Identity, Color.White, blob, new Vector2(0.5f, 0f), Vector2.One);
+        instances.Add(Arm, Matrix4x4.Identity, Color.White);
+
+        Assert.Equal([2, 1, 1, 1], instances.InUse.Select(g => g.Count));
+        Assert.Equal([blob, other, blob, null], instances.InUse.Select(g => g.Texture));
+        Assert.Equal(new Vector2(0.5f, 0f), instances.InUse[2].Offset);
+    }
+
     // Matrices as raylib is handed them: for column vectors, so an affine one's bottom row is 0 0 0 1.
     private static Matrix4x4 Ray(Matrix4x4 world) => Matrix4x4.Transpose(world);
 }
