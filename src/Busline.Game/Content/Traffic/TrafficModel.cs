@@ -27,7 +27,7 @@ public static class TrafficModel
     public static Mesh Body(TrafficKind kind, Color paint) =>
         Bodies.GetOrAdd((kind, paint, false), static key => BuildBody(TrafficSheets.Of(key.Item1), key.Item2, new Pen(new MeshBuilder(), Far: false)));
 
-    /// <summary>The same body as it shows far off, under <see cref="FarBodyBelowPixels"/> across: its lamps are only their faces.</summary>
+    /// <summary>The same body as it shows far off, under <see cref="FarBodyBelowPixels"/> across: its lamps are only their faces, and nothing has an underside.</summary>
     public static Mesh FarBody(TrafficKind kind, Color paint) =>
         Bodies.GetOrAdd((kind, paint, true), static key => BuildBody(TrafficSheets.Of(key.Item1), key.Item2, new Pen(new MeshBuilder(), Far: true)));
 
@@ -218,8 +218,10 @@ public static class TrafficModel
     /// <summary>Puts a body together from boxes; the far version leaves out the sides of the lamps.</summary>
     private readonly record struct Pen(MeshBuilder B, bool Far)
     {
+        // A car never leaves the ground, and from a car's length away an underside shows only to
+        // an eye below it: far off, no box has one.
         public void Box(float x0, float x1, float y0, float y1, float z0, float z1, Color color, BoxFaces faces = BoxFaces.All) =>
-            B.AddBox(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, y1 - y0, z1 - z0), color, faces);
+            B.AddBox(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, y1 - y0, z1 - z0), color, Far ? faces & ~BoxFaces.Bottom : faces);
 
         /// <summary>A lamp a few centimetres deep: far off only its <paramref name="lit"/> face.</summary>
         public void Lamp(float x0, float x1, float y0, float y1, float z0, float z1, Color color, BoxFaces lit) =>
