@@ -63,9 +63,11 @@ public static class PropMeshes
         var b = new MeshBuilder();
         var green = new Color(0.32f, 0.5f, 0.26f);
         b.AddCapsule(new Vector3(0f, 2.5f, 0f), 0.38f, 5f, green);
-        b.AddCapsule(new Vector3(0.75f, 2.6f, 0f), 0.26f, 1.6f, green);
+
+        // Cacti stand 10 m off the road or more, where an eight-sided arm is round to the pixel.
+        b.AddCapsule(new Vector3(0.75f, 2.6f, 0f), 0.26f, 1.6f, green, 8);
         b.AddBox(new Vector3(0.42f, 1.9f, 0f), new Vector3(0.7f, 0.4f, 0.4f), green);
-        b.AddCapsule(new Vector3(-0.7f, 3.2f, 0f), 0.24f, 1.4f, green);
+        b.AddCapsule(new Vector3(-0.7f, 3.2f, 0f), 0.24f, 1.4f, green, 8);
         b.AddBox(new Vector3(-0.4f, 2.6f, 0f), new Vector3(0.6f, 0.36f, 0.36f), green);
         return b.Build("cactus");
     }
