@@ -14,7 +14,10 @@ public static class TrafficModel
 {
     private static readonly ConcurrentDictionary<(TrafficKind, Color, bool Far), Mesh> Bodies = new();
     private static readonly ConcurrentDictionary<float, Mesh> Wheels = new();
-    private static readonly ConcurrentDictionary<(float Radius, float Side), Mesh> FarWheels = new();
+    // One cache per side, each keyed by radius alone: a tuple key would be one more generic
+    // dictionary for the JIT to compile on the first build of a scene with traffic.
+    private static readonly ConcurrentDictionary<float, Mesh> FarLeftWheels = new();
+    private static readonly ConcurrentDictionary<float, Mesh> FarRightWheels = new();
     private static readonly Color Glass = new(0.16f, 0.2f, 0.26f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Trim = new(0.25f, 0.26f, 0.28f);
@@ -45,7 +48,8 @@ public static class TrafficModel
     /// and only the faces on the car's <paramref name="side"/> (-1 left, +1 right), since the body
     /// hides the inner ones.
     /// </summary>
-    public static Mesh FarWheel(float radius, float side) => FarWheels.GetOrAdd((radius, MathF.Sign(side)), static key => BuildFarWheel(key.Radius, key.Side));
+    public static Mesh FarWheel(float radius, float side) =>
+        side < 0f ? FarLeftWheels.GetOrAdd(radius, static r => BuildFarWheel(r, -1f)) : FarRightWheels.GetOrAdd(radius, static r => BuildFarWheel(r, 1f));
 
     private static Mesh BuildWheel(float radius)
     {
