@@ -78,8 +78,7 @@ internal sealed class DesertLife(LevelSite site, DesertCourse course)
         for (int i = 0; i < course.Lions.Length; i++)
         {
             var (at, side) = course.Lions[i];
-            var rock = site.Prop("LionRock", site.Root.Transform, site.Theme.Mound, at, side, 0f);
-            rock.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarMound;
+            var rock = site.Prop("LionRock", site.Root.Transform, site.Theme.Mound, at, side, 0f, site.Theme.FarMound);
             rock.Transform.LocalScale = new Vector3(1.8f, 1.2f, 1.8f);
             rock.AddComponent<CircleCollider>().Radius = 1.6f;
             var lion = Animal(site, "Lion", DesertMeshes.Lion.Value, at, side, side > 0f ? -90f : 90f);

@@ -40,13 +40,14 @@ internal sealed class LevelSite(Runtime runtime, LevelSheet sheet, LevelTheme th
         r.IsStatic = true;
     }
 
-    /// <summary>A static mesh placed by the road.</summary>
-    public SceneObject Prop(string name, Transform parent, Mesh mesh, float at, float side, float turn)
+    /// <summary>A static mesh placed by the road, drawn as <paramref name="far"/> from far off where it has a cheaper version.</summary>
+    public SceneObject Prop(string name, Transform parent, Mesh mesh, float at, float side, float turn, Mesh? far = null)
     {
         var obj = new SceneObject(Runtime, name, parent);
         Place(obj.Transform, at, side, turn);
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
+        r.FarMesh = far;
         r.IsStatic = true;
         return obj;
     }

@@ -86,8 +86,7 @@ internal sealed class SceneryBuilder(LevelSite site)
             };
 
             // A barrier stands lengthwise along the road, everything else square to it.
-            var obstacle = site.Prop(spot.Kind == ObstacleKind.Mound ? theme.MoundName : spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f);
-            obstacle.GetComponent<MeshRenderer>()!.FarMesh = far;
+            var obstacle = site.Prop(spot.Kind == ObstacleKind.Mound ? theme.MoundName : spot.Kind.ToString(), parent, mesh, spot.At, spot.Side, spot.Kind == ObstacleKind.Barrier ? 90f : 0f, far);
             obstacle.Tag = ObstacleTag;
             obstacle.AddComponent<BoxCollider>().Size = size;
             obstacle.AddComponent<PlayerhitObstacles>();
@@ -119,8 +118,7 @@ internal sealed class SceneryBuilder(LevelSite site)
                 }
 
                 int kind = _random.Next(houses.Count);
-                var house = site.Prop("House", parent, houses[kind], at, side * setback, side * 90f);
-                house.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarHouses[kind];
+                var house = site.Prop("House", parent, houses[kind], at, side * setback, side * 90f, site.Theme.FarHouses[kind]);
                 var bounds = houses[kind].Bounds;
                 house.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X - HouseWallInset, 1f, bounds.Size.Z - HouseWallInset);
                 site.Taken.Add(point, HouseFootprint);
@@ -164,10 +162,9 @@ internal sealed class SceneryBuilder(LevelSite site)
                 continue;
             }
 
-            var tree = site.Prop("Tree", parent, site.Theme.Tree, at, side * setback, _random.NextSingle() * 360f);
+            var tree = site.Prop("Tree", parent, site.Theme.Tree, at, side * setback, _random.NextSingle() * 360f, site.Theme.FarTree);
             float scale = TreeSmallest + (_random.NextSingle() * TreeScaleSpread);
             tree.Transform.LocalScale = new Vector3(scale);
-            tree.GetComponent<MeshRenderer>()!.FarMesh = site.Theme.FarTree;
             if (setback < FarTreeSetback)
             {
                 tree.AddComponent<CircleCollider>().Radius = site.Theme.TreeRadius;
