@@ -89,8 +89,8 @@ public sealed class MeshBuilder
     public void AddCapsule(Vector3 center, float radius, float height, Color color, int segments = RoundSegments) =>
         AddRound(center, radius, Math.Max(0f, height - (2f * radius)), color, segments);
 
-    /// <summary>Adds an upright cylinder with flat caps and <paramref name="segments"/> sides.</summary>
-    public void AddCylinder(Vector3 center, float radius, float height, Color color, int segments = RoundSegments)
+    /// <summary>Adds an upright cylinder of <paramref name="segments"/> sides, with flat caps unless <paramref name="capped"/> is false.</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, Color color, int segments = RoundSegments, bool capped = true)
     {
         float h = height * 0.5f;
         int first = VertexCount;
@@ -110,7 +110,7 @@ public sealed class MeshBuilder
             AddTriangle(a, a + 3, a + 1, facing);
         }
 
-        for (int cap = -1; cap <= 1; cap += 2)
+        for (int cap = -1; capped && cap <= 1; cap += 2)
         {
             var n = new Vector3(0f, cap, 0f);
             int mid = AddVertex(center + (n * h), n, new Vector2(0.5f, 0.5f), color);

@@ -274,12 +274,8 @@ internal static class DesertMeshes
 
     private static AnimalParts Animal(string name, Color coat, Color accent, float legLength, float bodyLength, bool antlers)
     {
-        Mesh Body(string label, int segments) => Shape(label, b =>
-        {
-            var round = new MeshBuilder();
-            round.AddCapsule(Vector3.Zero, 0.5f, 2f, Color.White, segments);
-            b.AddMesh(round.Build("capsule"), Matrix4x4.CreateScale(0.75f, bodyLength * 0.5f, 0.75f) * Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, legLength + 0.3f, 0f), coat);
-        });
+        Mesh Body(string label, int segments) =>
+            Shape(label, b => b.AddLyingCapsule(new Vector3(0f, legLength + 0.3f, 0f), new Vector3(0.75f, 0.75f, bodyLength), coat, segments));
         Mesh Head(string label, bool far) => Shape(label, b =>
         {
             b.AddBox(new Vector3(0f, 0.25f, 0.25f), new Vector3(0.3f, 0.6f, 0.3f), coat);

@@ -7,8 +7,9 @@ namespace Busline.Game.Content.Scenery;
 /// <summary>The shapes scenery is modelled from, beyond the builder's boxes and round solids.</summary>
 public static class MeshShapes
 {
-    // Round solids a metre across (cylinders two long) by their side count, stretched into place.
-    private static readonly ConcurrentDictionary<(PrimitiveKind Kind, int Sides), Mesh> Units = new();
+    // Round solids a metre across (cylinders and capsules two long) by their side count, stretched
+    // into place; an open cylinder has no caps.
+    private static readonly ConcurrentDictionary<(PrimitiveKind Kind, int Sides, bool Open), Mesh> Units = new();
 
     /// <summary>An upright cone standing on <paramref name="baseCenter"/>, its base closed unless <paramref name="closed"/> is false.</summary>
     public static void AddCone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
@@ -85,28 +86,37 @@ public static class MeshShapes
         b.AddTriangle(a, c, d, normal);
     }
 
-    /// <summary>A cylinder of <paramref name="segments"/> sides lying along x (a wheel, a log), <paramref name="width"/> wide.</summary>
-    public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12) =>
-        b.AddMesh(Unit(PrimitiveKind.Cylinder, segments),
+    /// <summary>A cylinder of <paramref name="segments"/> sides lying along x (a wheel, a log), <paramref name="width"/> wide; without its flat faces unless <paramref name="capped"/> (a tyre's tread alone).</summary>
+    public static void AddAxle(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12, bool capped = true) =>
+        b.AddMesh(Unit(PrimitiveKind.Cylinder, segments, open: !capped),
             Matrix4x4.CreateScale(radius * 2f, width * 0.5f, radius * 2f) * Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>A sphere of <paramref name="segments"/> sides stretched to <paramref name="size"/> (a head of hair, a cushion).</summary>
     public static void AddEllipsoid(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int segments = 12) =>
         b.AddMesh(Unit(PrimitiveKind.Sphere, segments), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
 
-    private static Mesh Unit(PrimitiveKind kind, int sides) => Units.GetOrAdd((kind, sides), static key =>
+    /// <summary>A capsule of <paramref name="segments"/> sides lying along z, stretched to <paramref name="size"/> across (x), up (y) and along (z): an animal's body.</summary>
+    public static void AddLyingCapsule(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int segments = 12) =>
+        b.AddMesh(Unit(PrimitiveKind.Capsule, segments),
+            Matrix4x4.CreateScale(size.X, size.Z * 0.5f, size.Y) * Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(center), color);
+
+    private static Mesh Unit(PrimitiveKind kind, int sides, bool open = false) => Units.GetOrAdd((kind, sides, open), static key =>
     {
         var unit = new MeshBuilder();
-        if (key.Kind == PrimitiveKind.Sphere)
+        switch (key.Kind)
         {
-            unit.AddSphere(Vector3.Zero, 0.5f, Color.White, key.Sides);
-        }
-        else
-        {
-            unit.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, key.Sides);
+            case PrimitiveKind.Sphere:
+                unit.AddSphere(Vector3.Zero, 0.5f, Color.White, key.Sides);
+                break;
+            case PrimitiveKind.Capsule:
+                unit.AddCapsule(Vector3.Zero, 0.5f, 2f, Color.White, key.Sides);
+                break;
+            default:
+                unit.AddCylinder(Vector3.Zero, 0.5f, 2f, Color.White, key.Sides, capped: !key.Open);
+                break;
         }
 
-        return unit.Build($"{key.Kind} of {key.Sides}");
+        return unit.Build($"{(key.Open ? "open " : "")}{key.Kind} of {key.Sides}");
     });
 
     /// <summary>
@@ -134,29 +144,6 @@ public static class MeshShapes
         for (int i = 1; i < segments - 1; i++)
         {
             b.AddTriangle(first, first + i, first + i + 1, n);
-        }
-    }
-
-    /// <summary>The smooth band round a disc lying along x, <paramref name="width"/> wide and open at both faces: a tyre's tread.</summary>
-    public static void AddAxleBand(this MeshBuilder b, Vector3 center, float radius, float width, Color color, int segments = 12)
-    {
-        int first = b.VertexCount;
-        for (int i = 0; i <= segments; i++)
-        {
-            var d = Around(i / (float)segments);
-            var n = new Vector3(0f, d.X, d.Z);
-            var rim = center + new Vector3(0f, d.X * radius, d.Z * radius);
-            b.AddVertex(rim - new Vector3(width * 0.5f, 0f, 0f), n, new Vector2(i / (float)segments, 1f), color);
-            b.AddVertex(rim + new Vector3(width * 0.5f, 0f, 0f), n, new Vector2(i / (float)segments, 0f), color);
-        }
-
-        for (int i = 0; i < segments; i++)
-        {
-            int a = first + (i * 2);
-            var mid = Around((i + 0.5f) / segments);
-            var facing = new Vector3(0f, mid.X, mid.Z);
-            b.AddTriangle(a, a + 2, a + 3, facing);
-            b.AddTriangle(a, a + 3, a + 1, facing);
         }
     }
 

@@ -65,7 +65,7 @@ public static class TrafficModel
     {
         var b = new MeshBuilder();
         float width = TyreWidth(radius);
-        b.AddAxleBand(Vector3.Zero, radius, width, Dark, 8);
+        b.AddAxle(Vector3.Zero, radius, width, Dark, 8, capped: false);
         b.AddAxleFace(Vector3.Zero, radius, width, side, Dark, 8);
         b.AddAxleFace(Vector3.Zero, radius * 0.6f, width + 0.02f, side, Rim, 8);
         b.AddAxleFace(Vector3.Zero, radius * 0.22f, width + 0.04f, side, Trim, 4);
