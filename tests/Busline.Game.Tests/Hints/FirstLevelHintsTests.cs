@@ -187,13 +187,22 @@ public class FirstLevelHintsTests
         Assert.True(Hints.IsShowing);
 
         // Nor does the next hint coming up: its words were made beforehand.
+        // It has failed a few times in many runs, never when watched: the message says whether code was
+        // being compiled on this thread, or memory collected, while the frames ran.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int collections = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _game.Host.StepSeconds(2f);
+        long steady = GC.GetAllocatedBytesForCurrentThread() - before;
         vehicle.Controls.Press(VehicleButton.Left);
         _game.Host.StepSeconds(1f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+        collections = GC.CollectionCount(0) - collections;
         Assert.Equal(HintStep.Brake, Hints.Step);
-        Assert.True(bytes == 0, $"{bytes} bytes in 3 s of frames");
+        Assert.True(
+            bytes == 0,
+            $"{bytes} bytes in 3 s of frames ({steady} in the first 2 s, before the next hint), {compiled} methods compiled on this thread, {collections} collections");
     }
 
     [Theory]
