@@ -7,18 +7,19 @@ public sealed class KeyboardThroughScreensTests : WindowTest
     public void TheKeyboardAloneLeadsFromTheMenuIntoADesertLevel()
     {
         using var game = Start("--seconds", "40");
-        WaitForLog("drew Menu", game);
         string window = WindowOf(game);
-        Thread.Sleep(2200);
-        Key(window, "Down"); // shows the focus, on Play
-        foreach (string scene in new[] { "ThemSelection", "LevelSelection", "BusSelection" })
+        foreach (var (scene, x, y, looks) in ScreensIntoALevel)
         {
+            // Each key once, when the button it works has arrived on the screen.
+            ShowScreen(game, window, scene, x, y, looks);
+            if (scene == "Menu")
+            {
+                Key(window, "Down"); // shows the focus, on Play
+            }
+
             Key(window, "Return");
-            WaitForLog($"drew {scene}", game);
-            Thread.Sleep(2200);
         }
 
-        Key(window, "Return");
         WaitForLog("drew Desert", game);
         Assert.False(game.HasExited);
         game.Kill();

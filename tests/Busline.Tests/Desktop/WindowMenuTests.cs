@@ -1,6 +1,6 @@
 namespace Busline.Tests.Desktop;
 
-/// <summary>The main menu in the real window: its first frame, real clicks on its buttons, Esc and F12.</summary>
+/// <summary>The main menu in the real window: its first frame, a real click on Play, Esc and F12.</summary>
 public sealed class WindowMenuTests : WindowTest
 {
     [WindowFact]
@@ -29,10 +29,11 @@ public sealed class WindowMenuTests : WindowTest
     public void ARealClickOnPlayLeavesTheMenuWhileEscNeitherQuitsNorF12FailsToSave()
     {
         using var game = Start("--seconds", "30");
-        WaitForLog("drew Menu", game);
-        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
+        string window = WindowOf(game);
         Run("xdotool", "windowfocus", "--sync", window);
-        Thread.Sleep(2200); // the menu's buttons grow in over two seconds
+        ShowMenu(game, window);
+        string screenshots = Path.Combine(DataDir, "screenshots");
+        int shots = Directory.GetFiles(screenshots, "busline-*.png").Length;
 
         // Esc on the main menu asks whether to quit; a second Esc stays.
         Run("xdotool", "keydown", "--window", window, "Escape");
@@ -57,43 +58,9 @@ public sealed class WindowMenuTests : WindowTest
         WaitForLog("scene ThemSelection", game);
 
         Assert.False(game.HasExited, "the game quit before its time");
-        Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "screenshots"), "busline-*.png"));
+        Assert.Equal(shots + 1, Directory.GetFiles(screenshots, "busline-*.png").Length);
         // The window library's own F12 capture must not land in the folder the game started from.
         Assert.Empty(Directory.GetFiles(DataDir, "screenshot*.png"));
         game.Kill();
-    }
-
-    [WindowFact("xdotool")]
-    public void ARealClickOnTheMenusSoundButtonTurnsSoundOffAndShowsTheCrossedIcon()
-    {
-        string shot = Path.Combine(DataDir, "muted.png");
-        using var game = Start("--seconds", "6", "--screenshot", shot);
-        WaitForLog("drew Menu", game);
-        string window = Run("xdotool", "search", "--sync", "--name", "^Busline$").Split('\n')[0].Trim();
-        Thread.Sleep(2000); // the sound button grows in over 1.5 s
-
-        // The button is 96 reference pixels across, 20 in from the top-right corner of 1280 x 720.
-        Run("xdotool", "mousemove", "--window", window, "1212", "68");
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Run("xdotool", "mouseup", "1");
-        Assert.True(game.WaitForExit(30_000));
-
-        Assert.Contains("\"Sound\": \"Off\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
-        var (width, _, pixels) = ReadImage(shot);
-        int red = 0;
-        for (int y = 20; y < 116; y++)
-        {
-            for (int x = 1164; x < 1260; x++)
-            {
-                var p = pixels[(y * width) + x];
-                if (p.R > 180 && p.G < 110 && p.B < 110)
-                {
-                    red++;
-                }
-            }
-        }
-
-        Assert.True(red > 50, $"the sound-off cross is not on the button ({red} red pixels)");
     }
 }

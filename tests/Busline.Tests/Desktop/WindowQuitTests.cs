@@ -23,9 +23,8 @@ public sealed class WindowQuitTests : WindowTest
     public void QuittingFromTheMenuByKeysEndsTheGameAsClosingTheWindowDoes()
     {
         using var game = Start("--seconds", "60");
-        WaitForLog("drew Menu", game);
         string window = WindowOf(game);
-        Thread.Sleep(2200);
+        ShowMenu(game, window);
         Key(window, "Escape");
         WaitForLog("asked whether to quit", game);
         Key(window, "Right"); // shows the focus, on Stay

@@ -41,11 +41,53 @@ public abstract class WindowTest : IDisposable
     protected string WindowOf(Process game) =>
         Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Busline$").Split('\n')[0].Trim();
 
-    /// <summary>Waits for the screen, lets its entrance play, saves a screenshot with F12 and returns a pixel of it.</summary>
-    protected Color ShowScreen(Process game, string window, string scene, int x, int y)
+    /// <summary>
+    /// Each screen on the way from the menu into a level: the button that leads on, where a 1280 x
+    /// 720 window draws it, and a colour of that button that shows it is there.
+    /// </summary>
+    protected static readonly (string Scene, int X, int Y, Func<Color, bool> Looks)[] ScreensIntoALevel =
+    [
+        ("Menu", 640, 291, c => c.G > 130 && c.R < 90), // the green Play button
+        ("ThemSelection", 390, 350, c => c.R > 180 && c.B < 110), // the sandy desert card
+        ("LevelSelection", 130, 480, c => c.R > 120 && c.B < 60), // the first level's card
+        ("BusSelection", 1200, 612, c => c.G > 130 && c.R < 90), // the green Drive button
+    ];
+
+    /// <summary>
+    /// Waits for the screen and for its entrance to bring the pixel at (<paramref name="x"/>,
+    /// <paramref name="y"/>) to a colour <paramref name="looks"/> accepts, the same in two screenshots
+    /// in a row (F12, the player's own key), so the button there has arrived.
+    /// </summary>
+    protected void ShowScreen(Process game, string window, string scene, int x, int y, Func<Color, bool> looks)
     {
         WaitForLog($"drew {scene}", game);
-        Thread.Sleep(2200);
+        var until = DateTime.UtcNow.AddSeconds(15);
+        Color? held = null;
+        while (true)
+        {
+            var (width, _, pixels) = ReadImage(Screenshot(game, window, scene));
+            var pixel = pixels[(y * width) + x];
+            if (held is { } last && last.Equals(pixel))
+            {
+                return;
+            }
+
+            Assert.True(DateTime.UtcNow < until, $"{scene} does not look drawn at ({x}, {y}) after 15 s: {pixel}");
+            held = looks(pixel) ? pixel : null;
+            Thread.Sleep(PollMs);
+        }
+    }
+
+    /// <summary>Waits for the main menu's Play button, the last of its buttons to grow in.</summary>
+    protected void ShowMenu(Process game, string window)
+    {
+        var (scene, x, y, looks) = ScreensIntoALevel[0];
+        ShowScreen(game, window, scene, x, y, looks);
+    }
+
+    /// <summary>Saves a screenshot with F12 and returns its path once the game has written it.</summary>
+    private string Screenshot(Process game, string window, string scene)
+    {
         const string Saved = "screenshot saved: ";
         int before = LogLines(Saved).Count;
         Run("xdotool", "keydown", "--window", window, "F12");
@@ -62,9 +104,7 @@ public abstract class WindowTest : IDisposable
         }
 
         Assert.True(saved.Count > before, $"no screenshot of {scene}");
-        string newest = saved[^1][(saved[^1].IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..];
-        var (width, _, pixels) = ReadImage(newest);
-        return pixels[(y * width) + x];
+        return saved[^1][(saved[^1].IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..];
     }
 
     /// <summary>The log's lines so far that say <paramref name="text"/>.</summary>
