@@ -104,7 +104,13 @@ internal static class SoakBench
         string first = settled ? ", read once the JIT is quiet" : "";
         string extra = settled ? TableRows.Invariant($"; read {waits[0].Seconds:0.0} and {waits[1].Seconds:0.0} s after the \"Win\" ({waits[0].Methods} and {waits[1].Methods} methods compiled meanwhile), once the JIT had compiled nothing for {QuietJit.TotalSeconds:0} s") : "";
         bool quiet = !settled || (waits[0].Quiet && waits[1].Quiet);
-        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{first}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels && quiet, extra);
+
+        // Memory in use read on the first "Win" counts the code the JIT is still busy optimizing
+        // for the level just played, which a player's first level has long finished with: that row
+        // shows the difference, and the one read once the JIT is quiet is held to the budget.
+        bool budgeted = !inUse || settled;
+        extra += budgeted ? "" : "; no budget: read while the JIT still compiles, see the row read once it is quiet";
+        Report($"soak: {Levels} snow levels on autoplay ({won} won), {what}{first}{(memory is null ? ", nothing given back between" : "")}", readings, won == Levels && quiet, extra, budgeted);
     }
 
     /// <summary>
@@ -242,7 +248,7 @@ internal static class SoakBench
     /// Level 10 last against first, and level 9 the second time (last but one) against the first
     /// (end of the first round, when every level has made its models and code once).
     /// </summary>
-    private static void Report(string scenario, Reading[] readings, bool completed, string extra)
+    private static void Report(string scenario, Reading[] readings, bool completed, string extra, bool budgeted = true)
     {
         var first = readings[0];
         var last = readings[Levels - 1];
@@ -255,8 +261,8 @@ internal static class SoakBench
         Console.WriteLine("after the last level against after the first (level 10 both): "
             + $"resident {Percent(growth)}, managed heap {Percent(heapGrowth)}; level 9 the second time against the first: resident {Percent(secondLap)}, managed heap {Percent(secondLapHeap)}");
         TableRows.Add(scenario, TableRows.Invariant($"{first.Resident / 1e6:0} -> {last.Resident / 1e6:0} MB"), "-", "-",
-            $"growth < {GrowthBudget * 100:0} %", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}{extra}"),
-            completed && growth < GrowthBudget && heapGrowth < GrowthBudget);
+            budgeted ? $"growth < {GrowthBudget * 100:0} %" : "-", TableRows.Invariant($"resident {Percent(growth)}, managed heap {first.Heap / 1e6:0.0} -> {last.Heap / 1e6:0.0} MB ({Percent(heapGrowth)}); level 9 again: resident {Percent(secondLap)}, heap {Percent(secondLapHeap)}{extra}"),
+            budgeted ? completed && growth < GrowthBudget && heapGrowth < GrowthBudget : completed ? null : false);
     }
 
     private static double Median(double[] values)
