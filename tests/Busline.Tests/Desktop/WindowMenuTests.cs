@@ -45,10 +45,7 @@ public sealed class WindowMenuTests : WindowTest
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, "Escape");
         WaitForLog("stayed in the game", game);
-        Run("xdotool", "keydown", "--window", window, "F12");
-        Thread.Sleep(150);
-        Run("xdotool", "keyup", "--window", window, "F12");
-        WaitForLog("screenshot saved", game);
+        Screenshot(game, window, "Menu");
 
         // The Play button heads the menu's column, centred at (640, 291) in a 1280 x 720 window.
         Run("xdotool", "mousemove", "--window", window, "640", "291");

@@ -86,7 +86,7 @@ public abstract class WindowTest : IDisposable
     }
 
     /// <summary>Saves a screenshot with F12 and returns its path once the game has written it.</summary>
-    private string Screenshot(Process game, string window, string scene)
+    protected string Screenshot(Process game, string window, string scene)
     {
         const string Saved = "screenshot saved: ";
         int before = LogLines(Saved).Count;
