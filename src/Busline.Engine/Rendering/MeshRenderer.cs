@@ -14,6 +14,10 @@ public sealed class MeshRenderer : Component
     private bool _isStatic;
     private bool _visible = true;
 
+    /// <summary>Whether it is on <see cref="RenderWorld.Unbatched"/> now (a copy is put on it as it is attached).</summary>
+    [NotCloned]
+    internal bool IsUnbatched;
+
     /// <summary>The mesh drawn, or null to draw nothing.</summary>
     public Mesh? Mesh { get; set; }
 

@@ -7,6 +7,7 @@ namespace Busline.Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _unbatched = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
     private List<StaticBatch> _batches = [];
@@ -62,14 +63,47 @@ public sealed class RenderWorld
     {
         get
         {
-            if (_staticDirty)
-            {
-                _staticDirty = false;
-                _batches = StaticBatcher.Build(_renderers);
-                StaticVersion++;
-            }
-
+            Rebatch();
             return _batches;
+        }
+    }
+
+    /// <summary>
+    /// The renderers the static batches do not hold, in the order of <see cref="Renderers"/> at the
+    /// last rebuild and those that came since after them: the moving ones, and static ones switched
+    /// off, see-through, glowing or too big to merge. A level's thousands of merged renderers are
+    /// left out, so the host does not walk past them every frame.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> Unbatched
+    {
+        get
+        {
+            Rebatch();
+            return _unbatched;
+        }
+    }
+
+    private void Rebatch()
+    {
+        if (!_staticDirty)
+        {
+            return;
+        }
+
+        _staticDirty = false;
+        _batches = StaticBatcher.Build(_renderers);
+        StaticVersion++;
+
+        // Which renderers the batches hold is settled only now; one that comes later waits here until the next rebuild.
+        _unbatched.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            r.IsUnbatched = !StaticBatcher.IsBatched(r);
+            if (r.IsUnbatched)
+            {
+                _unbatched.Add(r);
+            }
         }
     }
 
@@ -79,6 +113,8 @@ public sealed class RenderWorld
     {
         _renderers.Add(renderer);
         _staticDirty |= renderer.IsStatic;
+        renderer.IsUnbatched = true;
+        _unbatched.Add(renderer);
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -90,6 +126,13 @@ public sealed class RenderWorld
             _renderers[i] = _renderers[^1];
             _renderers.RemoveAt(_renderers.Count - 1);
             _staticDirty |= renderer.IsStatic;
+        }
+
+        if (renderer.IsUnbatched)
+        {
+            // In order: where parts share a plane, the one that came later is drawn over the other.
+            _unbatched.Remove(renderer);
+            renderer.IsUnbatched = false;
         }
     }
 

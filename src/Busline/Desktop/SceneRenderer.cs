@@ -122,7 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLight(runtime.Rendering.Sun, camera);
         DrawBatchesNearFirst(batches);
 
-        var renderers = runtime.Rendering.Renderers;
+        var renderers = runtime.Rendering.Unbatched;
         _transparent.Clear();
         _glowing.Clear();
         _instances.Clear();

@@ -69,6 +69,43 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void TheUnbatchedAreWhatTheBatchesDoNotHoldInTheOrderTheyCame()
+    {
+        MeshRenderer Add(string name, bool isStatic, float alpha = 1f) =>
+            MeshRenderer.AddTo(new SceneObject(_runtime, name), PrimitiveKind.Cube, Color.White.WithAlpha(alpha), isStatic);
+
+        var wall = Add("wall", isStatic: true);
+        var bus = Add("bus", isStatic: false);
+        var glass = Add("glass", isStatic: true, alpha: 0.5f);
+        var car = Add("car", isStatic: false);
+        Assert.Equal([bus, glass, car], _runtime.Rendering.Unbatched);
+        int version = _runtime.Rendering.StaticVersion;
+
+        // One that comes between rebuilds joins at the end, with no rebuild; a copy joins once.
+        var person = Add("person", isStatic: false);
+        var copy = Cloner.Clone(car.SceneObject, null, null, null).GetComponent<MeshRenderer>()!;
+        Assert.Equal([bus, glass, car, person, copy], _runtime.Rendering.Unbatched);
+        Assert.Equal(version, _runtime.Rendering.StaticVersion);
+
+        // What is destroyed leaves the list, the rest keeping their order.
+        _runtime.Destroy(person.SceneObject);
+        _runtime.Frame(0f);
+        Assert.Equal([bus, glass, car, copy], _runtime.Rendering.Unbatched);
+
+        // Static scenery switched off leaves its batch for the list, which a rebuild makes again in the renderers' order.
+        wall.SceneObject.SetActive(false);
+        _runtime.Destroy(bus.SceneObject);
+        _runtime.Frame(0f);
+        Assert.Empty(_runtime.Rendering.StaticBatches);
+        Assert.Equal(_runtime.Rendering.Renderers.Where(r => !StaticBatcher.IsBatched(r)), _runtime.Rendering.Unbatched);
+        Assert.Equal(4, _runtime.Rendering.Unbatched.Count);
+
+        wall.SceneObject.SetActive(true);
+        Assert.DoesNotContain(wall, _runtime.Rendering.Unbatched);
+        Assert.Single(_runtime.Rendering.StaticBatches);
+    }
+
+    [Fact]
     public void ABigSceneSplitsIntoBatchesOfAtMostSixteenBitIndicesAndByGroundPatch()
     {
         for (int i = 0; i < 3000; i++)
