@@ -12,10 +12,7 @@ public sealed class ClickThroughScreensTests : WindowTest
         foreach (var (scene, x, y, looks) in ScreensIntoALevel)
         {
             ShowScreen(game, window, scene, x, y, looks);
-            Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Run("xdotool", "mousedown", "1");
-            Thread.Sleep(150);
-            Run("xdotool", "mouseup", "1");
+            Click(window, x, y);
         }
 
         WaitForLog("drew Desert", game);

@@ -10,9 +10,7 @@ public sealed class TruckRunWindowTests : WindowTest
         WaitForLog("drew Thems", run);
         string window = WindowOf(run);
         Thread.Sleep(500);
-        Run("xdotool", "keydown", "--window", window, "Escape");
-        Thread.Sleep(150);
-        Run("xdotool", "keyup", "--window", window, "Escape");
+        Key(window, "Escape");
         WaitForLog("truck run paused", run);
         Assert.True(run.WaitForExit(30_000));
         Assert.Equal(0, run.ExitCode);

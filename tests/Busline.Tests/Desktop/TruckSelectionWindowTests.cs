@@ -12,10 +12,7 @@ public sealed class TruckSelectionWindowTests : WindowTest
         Thread.Sleep(1500); // the buttons move in over a second
 
         // The next button is 100 x 110 reference pixels, 40 in from the right edge, halfway up.
-        Run("xdotool", "mousemove", "--window", window, "1190", "360");
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Run("xdotool", "mouseup", "1");
+        Click(window, 1190, 360);
         WaitForLog("TruckCount : 2", game);
         Assert.True(game.WaitForExit(30_000));
     }

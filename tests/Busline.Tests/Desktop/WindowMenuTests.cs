@@ -36,22 +36,15 @@ public sealed class WindowMenuTests : WindowTest
         int shots = Directory.GetFiles(screenshots, "busline-*.png").Length;
 
         // Esc on the main menu asks whether to quit; a second Esc stays.
-        Run("xdotool", "keydown", "--window", window, "Escape");
-        Thread.Sleep(150);
-        Run("xdotool", "keyup", "--window", window, "Escape");
+        Key(window, "Escape");
         WaitForLog("asked whether to quit", game);
         Thread.Sleep(500); // the question pops up over half a second
-        Run("xdotool", "keydown", "--window", window, "Escape");
-        Thread.Sleep(150);
-        Run("xdotool", "keyup", "--window", window, "Escape");
+        Key(window, "Escape");
         WaitForLog("stayed in the game", game);
         Screenshot(game, window, "Menu");
 
         // The Play button heads the menu's column, centred at (640, 291) in a 1280 x 720 window.
-        Run("xdotool", "mousemove", "--window", window, "640", "291");
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Run("xdotool", "mouseup", "1");
+        Click(window, 640, 291);
         WaitForLog("scene ThemSelection", game);
 
         Assert.False(game.HasExited, "the game quit before its time");

@@ -12,10 +12,7 @@ public sealed class WindowSoundButtonTests : WindowTest
         ShowMenu(game, window);
 
         // The button is 96 reference pixels across, 20 in from the top-right corner of 1280 x 720.
-        Run("xdotool", "mousemove", "--window", window, "1212", "68");
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Run("xdotool", "mouseup", "1");
+        Click(window, 1212, 68);
         Assert.True(game.WaitForExit(30_000));
 
         Assert.Contains("\"Sound\": \"Off\"", File.ReadAllText(Path.Combine(DataDir, "prefs.json")));

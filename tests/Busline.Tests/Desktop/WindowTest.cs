@@ -123,6 +123,15 @@ public abstract class WindowTest : IDisposable
         return ReadShared(path);
     }
 
+    /// <summary>A real left click at (<paramref name="x"/>, <paramref name="y"/>) in the window.</summary>
+    protected void Click(string window, int x, int y)
+    {
+        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+    }
+
     protected void Key(string window, string key)
     {
         Run("xdotool", "keydown", "--window", window, key);
