@@ -339,6 +339,10 @@ public sealed class Runtime
             IsBuildingScene = false;
         }
 
+        // Nothing heard of objects switched off while the scene was built: the next rebuild of the
+        // batches settles which renderers the host walks.
+        Rendering.MarkStaticChanged();
+
         // Bring the new scene to life in creation order; a creation hook may switch later objects off.
         for (int i = 0; i < _built.Count; i++)
         {

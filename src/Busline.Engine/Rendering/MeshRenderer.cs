@@ -18,6 +18,10 @@ public sealed class MeshRenderer : Component
     [NotCloned]
     internal bool IsUnbatched;
 
+    /// <summary>Its place in <see cref="RenderWorld.Unbatched"/>'s order, which the world keeps.</summary>
+    [NotCloned]
+    internal int DrawOrder;
+
     /// <summary>The mesh drawn, or null to draw nothing.</summary>
     public Mesh? Mesh { get; set; }
 
@@ -108,7 +112,14 @@ public sealed class MeshRenderer : Component
 
     internal override void OnAttached() => Runtime.Rendering.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active) => MarkStaticChanged();
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        MarkStaticChanged();
+        if (IsAttached && IsAlive)
+        {
+            Runtime.Rendering.ActiveChanged(this, active);
+        }
+    }
 
     internal override void OnDestroyed() => Runtime.Rendering.Remove(this);
 

@@ -12,6 +12,7 @@ public sealed class RenderWorld
     private readonly List<DirectionalLight> _lights = [];
     private List<StaticBatch> _batches = [];
     private bool _staticDirty = true;
+    private int _nextDrawOrder;
 
     /// <summary>Every live renderer, drawn or not.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
@@ -69,10 +70,12 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// The renderers the static batches do not hold, in the order of <see cref="Renderers"/> at the
-    /// last rebuild and those that came since after them: the moving ones, and static ones switched
-    /// off, see-through, glowing or too big to merge. A level's thousands of merged renderers are
-    /// left out, so the host does not walk past them every frame.
+    /// The renderers on active objects that the static batches do not hold, in the order of
+    /// <see cref="Renderers"/> at the last rebuild and those that came since after them: the moving
+    /// ones, and static ones see-through, glowing, hidden or too big to merge. A level's thousands
+    /// of merged renderers are left out, and so are the ones switched off with their objects (the
+    /// other levels' scenery, the people waiting in a pool), so the host does not walk past them
+    /// every frame. A renderer switched back on takes its old place.
     /// </summary>
     public IReadOnlyList<MeshRenderer> Unbatched
     {
@@ -99,12 +102,15 @@ public sealed class RenderWorld
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            r.IsUnbatched = !StaticBatcher.IsBatched(r);
+            r.DrawOrder = i;
+            r.IsUnbatched = r.IsActive && !StaticBatcher.IsBatched(r);
             if (r.IsUnbatched)
             {
                 _unbatched.Add(r);
             }
         }
+
+        _nextDrawOrder = _renderers.Count;
     }
 
     internal void MarkStaticChanged() => _staticDirty = true;
@@ -113,8 +119,35 @@ public sealed class RenderWorld
     {
         _renderers.Add(renderer);
         _staticDirty |= renderer.IsStatic;
-        renderer.IsUnbatched = true;
-        _unbatched.Add(renderer);
+        renderer.DrawOrder = _nextDrawOrder++;
+        renderer.IsUnbatched = renderer.IsActive;
+        if (renderer.IsUnbatched)
+        {
+            _unbatched.Add(renderer);
+        }
+    }
+
+    /// <summary>
+    /// A moving renderer's object was switched on or off. Static ones wait for the rebuild their
+    /// switch asks for, and so does everything switched while a scene is built.
+    /// </summary>
+    internal void ActiveChanged(MeshRenderer renderer, bool active)
+    {
+        if (renderer.IsStatic || renderer.IsUnbatched == active)
+        {
+            return;
+        }
+
+        renderer.IsUnbatched = active;
+        int at = PlaceOf(renderer);
+        if (active)
+        {
+            _unbatched.Insert(~at, renderer);
+        }
+        else
+        {
+            _unbatched.RemoveAt(at);
+        }
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -131,9 +164,36 @@ public sealed class RenderWorld
         if (renderer.IsUnbatched)
         {
             // In order: where parts share a plane, the one that came later is drawn over the other.
-            _unbatched.Remove(renderer);
+            _unbatched.RemoveAt(PlaceOf(renderer));
             renderer.IsUnbatched = false;
         }
+    }
+
+    /// <summary>Where <paramref name="renderer"/> is on the list, or the complement of where it would go: the list is in draw order.</summary>
+    private int PlaceOf(MeshRenderer renderer)
+    {
+        int lo = 0;
+        int hi = _unbatched.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) / 2);
+            int order = _unbatched[mid].DrawOrder;
+            if (order == renderer.DrawOrder)
+            {
+                return mid;
+            }
+
+            if (order < renderer.DrawOrder)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return ~lo;
     }
 
     internal void Add(Camera camera) => _cameras.Add(camera);

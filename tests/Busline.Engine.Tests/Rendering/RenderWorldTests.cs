@@ -92,17 +92,77 @@ public class RenderWorldTests
         _runtime.Frame(0f);
         Assert.Equal([bus, glass, car, copy], _runtime.Rendering.Unbatched);
 
-        // Static scenery switched off leaves its batch for the list, which a rebuild makes again in the renderers' order.
+        // Static scenery switched off leaves its batch and is not walked either; a rebuild makes the list again in the renderers' order.
         wall.SceneObject.SetActive(false);
         _runtime.Destroy(bus.SceneObject);
         _runtime.Frame(0f);
         Assert.Empty(_runtime.Rendering.StaticBatches);
-        Assert.Equal(_runtime.Rendering.Renderers.Where(r => !StaticBatcher.IsBatched(r)), _runtime.Rendering.Unbatched);
-        Assert.Equal(4, _runtime.Rendering.Unbatched.Count);
+        Assert.Equal(_runtime.Rendering.Renderers.Where(r => r.IsActive && !StaticBatcher.IsBatched(r)), _runtime.Rendering.Unbatched);
+        Assert.Equal(3, _runtime.Rendering.Unbatched.Count);
 
         wall.SceneObject.SetActive(true);
         Assert.DoesNotContain(wall, _runtime.Rendering.Unbatched);
         Assert.Single(_runtime.Rendering.StaticBatches);
+    }
+
+    [Fact]
+    public void WhatIsSwitchedOffLeavesTheListAndComesBackInItsPlace()
+    {
+        var bus = MeshRenderer.AddTo(new SceneObject(_runtime, "bus"), PrimitiveKind.Cube, Color.Yellow);
+        var pool = new SceneObject(_runtime, "pool");
+        var person = MeshRenderer.AddTo(new SceneObject(_runtime, "person", pool.Transform), PrimitiveKind.Cube, Color.White);
+        var hat = MeshRenderer.AddTo(new SceneObject(_runtime, "hat", person.SceneObject.Transform), PrimitiveKind.Cube, Color.Red);
+        var car = MeshRenderer.AddTo(new SceneObject(_runtime, "car"), PrimitiveKind.Cube, Color.Blue);
+        var parked = new SceneObject(_runtime, "parked");
+        parked.SetActive(false);
+        var late = MeshRenderer.AddTo(parked, PrimitiveKind.Cube, Color.Green);
+        Assert.Equal([bus, person, hat, car], _runtime.Rendering.Unbatched);
+        int version = _runtime.Rendering.StaticVersion;
+
+        // Off with a parent and on again, or on for the first time: each where it came, with no rebuild.
+        pool.SetActive(false);
+        Assert.Equal([bus, car], _runtime.Rendering.Unbatched);
+        parked.SetActive(true);
+        person.SceneObject.SetActive(false);
+        pool.SetActive(true);
+        Assert.Equal([bus, car, late], _runtime.Rendering.Unbatched);
+        person.SceneObject.SetActive(true);
+        Assert.Equal([bus, person, hat, car, late], _runtime.Rendering.Unbatched);
+        Assert.Equal(version, _runtime.Rendering.StaticVersion);
+
+        // Destroyed while off, nothing is left behind; after a rebuild the list still follows what is on.
+        pool.SetActive(false);
+        _runtime.Destroy(pool);
+        MeshRenderer.AddTo(new SceneObject(_runtime, "wall"), PrimitiveKind.Cube, Color.White, isStatic: true);
+        _runtime.Frame(0f);
+        Assert.Equal(_runtime.Rendering.Renderers.Where(r => r.IsActive && !StaticBatcher.IsBatched(r)), _runtime.Rendering.Unbatched);
+        Assert.Equal(3, _runtime.Rendering.Unbatched.Count);
+        car.SceneObject.SetActive(false);
+        Assert.DoesNotContain(car, _runtime.Rendering.Unbatched);
+        Assert.Equal(2, _runtime.Rendering.Unbatched.Count);
+    }
+
+    [Fact]
+    public void ASceneBuiltWithObjectsSwitchedOffAndOnListsOnlyWhatIsOn()
+    {
+        MeshRenderer shown = null!;
+        MeshRenderer pooled = null!;
+        _runtime.Scenes.Register("Street", r =>
+        {
+            var later = new SceneObject(r, "later");
+            later.SetActive(false);
+            shown = MeshRenderer.AddTo(later, PrimitiveKind.Cube, Color.White);
+            later.SetActive(true);
+            var pool = new SceneObject(r, "pool");
+            pooled = MeshRenderer.AddTo(pool, PrimitiveKind.Cube, Color.White);
+            pool.SetActive(false);
+        });
+        _runtime.Scenes.OpenNow("Street");
+        _runtime.Frame(0f);
+
+        Assert.Equal([shown], _runtime.Rendering.Unbatched);
+        pooled.SceneObject.SetActive(true);
+        Assert.Equal([shown, pooled], _runtime.Rendering.Unbatched);
     }
 
     [Fact]
