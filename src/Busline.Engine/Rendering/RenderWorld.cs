@@ -98,7 +98,9 @@ public sealed class RenderWorld
         StaticVersion++;
 
         // Which renderers the batches hold is settled only now; one that comes later waits here until the next rebuild.
+        // Room for every renderer, so switching objects on never grows the list in a frame.
         _unbatched.Clear();
+        _unbatched.EnsureCapacity(_renderers.Count);
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
