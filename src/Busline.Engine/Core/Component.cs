@@ -28,7 +28,11 @@ public abstract class Component
     /// <summary>True once the component is on an object.</summary>
     internal bool IsAttached => _sceneObject is not null;
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        owner.Runtime.HierarchyChanged();
+    }
 
     /// <summary>Called once, right after the component is attached.</summary>
     internal virtual void OnAttached()
@@ -45,5 +49,9 @@ public abstract class Component
     {
     }
 
-    internal void MarkDead() => IsAlive = false;
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        _sceneObject?.Runtime.HierarchyChanged();
+    }
 }

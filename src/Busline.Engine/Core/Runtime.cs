@@ -91,6 +91,13 @@ public sealed class Runtime
     /// <summary>What there is to draw: renderers, cameras, lights, merged scenery.</summary>
     public RenderWorld Rendering { get; } = new();
 
+    /// <summary>
+    /// Raised by one each time an object comes or goes or is switched on or off, or a component
+    /// comes or goes: what a search by type finds can change only when this moves (see
+    /// <see cref="KeptSearch{T}"/>).
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
     /// <summary>Resources loaded by name.</summary>
     public ResourceCatalog Resources { get; } = new();
 
@@ -320,6 +327,7 @@ public sealed class Runtime
     internal void Register(SceneObject obj)
     {
         _objects.Add(obj);
+        HierarchyChanged();
         if (IsBuildingScene)
         {
             _built.Add(obj);
@@ -482,6 +490,8 @@ public sealed class Runtime
         Scenes.ApplyPending();
         SavePreferences(atExit: false);
     }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     private void DestroyNow(SceneObject obj)
     {

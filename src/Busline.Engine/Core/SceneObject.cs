@@ -268,6 +268,7 @@ public sealed class SceneObject
     {
         IsAlive = false;
         _activeInHierarchy = false;
+        Runtime.HierarchyChanged();
     }
 
     private void Propagate(bool activeInHierarchy)
@@ -278,6 +279,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = activeInHierarchy;
+        Runtime.HierarchyChanged();
         if (!Runtime.IsBuildingScene)
         {
             for (int i = 0; i < _components.Count; i++)

@@ -47,6 +47,7 @@ public sealed class LevelMap : Behaviour
     private readonly List<UiImage> _stops = [];
     private readonly List<TrafficJunction> _junctions = [];
     private readonly List<(Vector3 From, Vector3 To)> _crossings = [];
+    private KeptSearch<LevelRoute> _routes;
     private LevelRoute? _route;
     private SceneObject? _vehicle;
     private float _sinceTraffic = TrafficEvery;
@@ -73,10 +74,11 @@ public sealed class LevelMap : Behaviour
             return;
         }
 
-        if (!Component.Exists(_route) || !_route.IsActive)
+        var route = _routes.Find(Runtime);
+        if (!ReferenceEquals(route, _route))
         {
-            _route = Runtime.FindComponent<LevelRoute>();
-            Lay(_route);
+            _route = route;
+            Lay(route);
         }
 
         bool show = _route is not null;

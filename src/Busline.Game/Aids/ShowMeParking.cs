@@ -31,7 +31,7 @@ public sealed class ShowMeParking : Behaviour
     // Of the bold face, per point of size, for capitals and names: a little generous, so it fits.
     private const float AverageGlyphWidth = 0.62f;
 
-    private LevelRoute? _route;
+    private KeptSearch<LevelRoute> _routes;
     private SceneObject? _bus;
     private (bool TakesOver, Key Key, GamepadButton? Button, string PadName) _labelShows;
     private RouteAutoplay? _autoplay;
@@ -141,12 +141,7 @@ public sealed class ShowMeParking : Behaviour
     private bool CanShow(out SceneObject bus)
     {
         bus = null!;
-        if (!Component.Exists(_route) || !_route.IsActive)
-        {
-            _route = Runtime.FindComponent<LevelRoute>();
-        }
-
-        var route = _route;
+        var route = _routes.Find(Runtime);
         if (_autoplayed || route is null || route.StopCount == 0 || JControlledCar.StopsReached >= route.StopCount
             || route.SceneObject.GetComponent<CourseLegs>() is not null)
         {

@@ -63,7 +63,7 @@ public sealed class FirstLevelHints : Behaviour
     private GoalPointer? _goal;
     private DockingGuide? _guide;
     private VehicleController? _vehicle;
-    private LevelRoute? _route;
+    private KeptSearch<LevelRoute> _routes;
     private HintStep _shownStep = HintStep.Done;
     private InputDevice _shownDevice;
     private bool _waitedLastFrame = true;
@@ -123,16 +123,13 @@ public sealed class FirstLevelHints : Behaviour
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Component.Exists(_route) || !_route.IsActive)
-        {
-            _route = Runtime.FindComponent<LevelRoute>();
-        }
+        var route = _routes.Find(Runtime);
 
         var vehicle = PlayerVehicle.Find(Runtime, ref _vehicle);
-        if (_route is null || _route.StopCount == 0 || vehicle is null)
+        if (route is null || route.StopCount == 0 || vehicle is null)
         {
             // A level without stops has nothing to teach here; another level may.
-            if (_route is not null && vehicle is not null)
+            if (route is not null && vehicle is not null)
             {
                 Dismiss();
             }

@@ -26,6 +26,7 @@ public sealed class GoalPointer : Behaviour
 
     private readonly string[][] _texts = [new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1]];
     private SceneObject? _vehicle;
+    private KeptSearch<LevelRoute> _routes;
     private LevelRoute? _route;
     private CourseLegs? _legs;
     private int _shown = -1;
@@ -53,10 +54,11 @@ public sealed class GoalPointer : Behaviour
     protected override void OnUpdate()
     {
         var bus = PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform;
-        if (!Component.Exists(_route) || !_route.IsActive)
+        var route = _routes.Find(Runtime);
+        if (!ReferenceEquals(route, _route))
         {
-            _route = Runtime.FindComponent<LevelRoute>();
-            _legs = _route?.SceneObject.GetComponent<CourseLegs>();
+            _route = route;
+            _legs = route?.SceneObject.GetComponent<CourseLegs>();
         }
 
         if (bus is null || _route is null || !Goal(out var goal, out int kind))
