@@ -217,6 +217,27 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> afresh as <see cref="FindAllComponents{T}(List{T})"/> does,
+    /// but only when <see cref="HierarchyVersion"/> has moved since the caller's
+    /// <paramref name="collectedAt"/> (which this keeps: 0 before the first time), so a list looked
+    /// up again now and then costs nothing while the scene stands as it was. True when it refilled.
+    /// </summary>
+    public bool RefreshAllComponents<T>(List<T> results, ref int collectedAt)
+        where T : class
+    {
+        int version = HierarchyVersion + 1;
+        if (collectedAt == version)
+        {
+            return false;
+        }
+
+        collectedAt = version;
+        results.Clear();
+        FindAllComponents(results);
+        return true;
+    }
+
     /// <summary>Adds the first live component of a type on each active object to <paramref name="results"/>, so a caller can reuse one list frame after frame.</summary>
     public void FindAllComponents<T>(List<T> results)
         where T : class

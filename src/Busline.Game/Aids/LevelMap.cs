@@ -44,6 +44,8 @@ public sealed class LevelMap : Behaviour
     public UiElement[] dots = [];
 
     private readonly List<NewAiWaypath> _traffic = [];
+    [NotCloned]
+    private int _trafficAt;
     private readonly List<UiImage> _stops = [];
     private readonly List<TrafficJunction> _junctions = [];
     private readonly List<(Vector3 From, Vector3 To)> _crossings = [];
@@ -282,15 +284,14 @@ public sealed class LevelMap : Behaviour
         Bearing.Turn(vehicle, Bearing.Of(bus.Forward));
     }
 
-    /// <summary>Cars come and go (a wreck is removed), so the list is looked up again now and then rather than every frame.</summary>
+    /// <summary>Cars come and go (a wreck is removed), so the list is looked up again now and then, if anything came or went, rather than every frame.</summary>
     private void PlaceTraffic()
     {
         _sinceTraffic += Time.DeltaTime;
         if (_sinceTraffic >= TrafficEvery)
         {
             _sinceTraffic = 0f;
-            _traffic.Clear();
-            Runtime.FindAllComponents(_traffic);
+            Runtime.RefreshAllComponents(_traffic, ref _trafficAt);
         }
 
         int shown = 0;

@@ -25,6 +25,8 @@ public sealed class RamPointer : Behaviour
     public UiImage? image;
 
     private readonly List<Carshit> _cars = [];
+    [NotCloned]
+    private int _carsAt;
     private SceneObject? _vehicle;
     private float _sinceLook = LookEvery;
     private bool _on;
@@ -51,13 +53,12 @@ public sealed class RamPointer : Behaviour
 
         var bus = PlayerVehicle.Find(Runtime, ref _vehicle)?.Transform;
 
-        // Cars are removed after a ram, so the list is looked up again now and then.
+        // Cars are removed after a ram, so the list is looked up again now and then, if anything came or went.
         _sinceLook += Time.DeltaTime;
         if (_sinceLook >= LookEvery)
         {
             _sinceLook = 0f;
-            _cars.Clear();
-            Runtime.FindAllComponents(_cars);
+            Runtime.RefreshAllComponents(_cars, ref _carsAt);
         }
 
         Target = bus is null ? null : Nearest(bus.Position);

@@ -78,5 +78,26 @@ public class KeptSearchTests
         }
     }
 
+    [Fact]
+    public void AListIsFilledAgainOnlyOnceSomethingCameWentOrSwitched()
+    {
+        var cars = new List<Route>();
+        int collectedAt = 0;
+        var first = new SceneObject(_runtime, "first").AddComponent<Route>();
+        Assert.True(_runtime.RefreshAllComponents(cars, ref collectedAt));
+        Assert.Equal([first], cars);
+
+        _runtime.Frame(0.02f);
+        first.Transform.Position = Vector3.One;
+        Assert.False(_runtime.RefreshAllComponents(cars, ref collectedAt));
+
+        var second = new SceneObject(_runtime, "second").AddComponent<Route>();
+        Assert.True(_runtime.RefreshAllComponents(cars, ref collectedAt));
+        Assert.Equal([first, second], cars);
+        first.SceneObject.SetActive(false);
+        Assert.True(_runtime.RefreshAllComponents(cars, ref collectedAt));
+        Assert.Equal([second], cars);
+    }
+
     private sealed class Route : Behaviour;
 }
