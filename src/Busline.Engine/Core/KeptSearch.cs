@@ -5,14 +5,13 @@ namespace Busline.Engine.Core;
 /// alive and active. While there is none, the runtime's objects are searched again only once
 /// something that could change the answer has happened (<see cref="Runtime.HierarchyVersion"/>
 /// moved), so a behaviour that looks each frame for what its scene does not have (a bus route in
-/// an arena) does not walk every object each frame. Keep it in a field and ask it each time.
+/// an arena) does not walk every object each frame. Keep it in a field, not carried to a copy of the
+/// behaviour (<see cref="NotClonedAttribute"/>), and ask it each time.
 /// </summary>
 public struct KeptSearch<T>
     where T : Component
 {
     private T? _found;
-
-    // The hierarchy version at the last search, plus one: 0 until the first search.
     private int _searchedAt;
 
     /// <summary>The component, or null when the scene has none on an active object.</summary>
@@ -23,10 +22,8 @@ public struct KeptSearch<T>
             return _found;
         }
 
-        int version = runtime.HierarchyVersion + 1;
-        if (_searchedAt != version)
+        if (runtime.HierarchyMovedSince(ref _searchedAt))
         {
-            _searchedAt = version;
             _found = runtime.FindComponent<T>();
         }
 

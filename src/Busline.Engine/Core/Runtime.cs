@@ -226,13 +226,11 @@ public sealed class Runtime
     public bool RefreshAllComponents<T>(List<T> results, ref int collectedAt)
         where T : class
     {
-        int version = HierarchyVersion + 1;
-        if (collectedAt == version)
+        if (!HierarchyMovedSince(ref collectedAt))
         {
             return false;
         }
 
-        collectedAt = version;
         results.Clear();
         FindAllComponents(results);
         return true;
@@ -513,6 +511,24 @@ public sealed class Runtime
     }
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>
+    /// Whether <see cref="HierarchyVersion"/> moved since a caller last asked with
+    /// <paramref name="seenAt"/> (0 before the first time, which always counts as moved); keeps it
+    /// for the next time.
+    /// </summary>
+    internal bool HierarchyMovedSince(ref int seenAt)
+    {
+        // Kept one above the version, so a caller's 0 never matches.
+        int now = HierarchyVersion + 1;
+        if (seenAt == now)
+        {
+            return false;
+        }
+
+        seenAt = now;
+        return true;
+    }
 
     private void DestroyNow(SceneObject obj)
     {

@@ -49,6 +49,7 @@ public sealed class LevelMap : Behaviour
     private readonly List<UiImage> _stops = [];
     private readonly List<TrafficJunction> _junctions = [];
     private readonly List<(Vector3 From, Vector3 To)> _crossings = [];
+    [NotCloned]
     private KeptSearch<LevelRoute> _routes;
     private LevelRoute? _route;
     private SceneObject? _vehicle;

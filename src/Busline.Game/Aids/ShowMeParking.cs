@@ -31,6 +31,7 @@ public sealed class ShowMeParking : Behaviour
     // Of the bold face, per point of size, for capitals and names: a little generous, so it fits.
     private const float AverageGlyphWidth = 0.62f;
 
+    [NotCloned]
     private KeptSearch<LevelRoute> _routes;
     private SceneObject? _bus;
     private (bool TakesOver, Key Key, GamepadButton? Button, string PadName) _labelShows;

@@ -63,6 +63,7 @@ public sealed class FirstLevelHints : Behaviour
     private GoalPointer? _goal;
     private DockingGuide? _guide;
     private VehicleController? _vehicle;
+    [NotCloned]
     private KeptSearch<LevelRoute> _routes;
     private HintStep _shownStep = HintStep.Done;
     private InputDevice _shownDevice;

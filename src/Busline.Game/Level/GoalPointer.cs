@@ -26,6 +26,7 @@ public sealed class GoalPointer : Behaviour
 
     private readonly string[][] _texts = [new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1], new string[(Farthest / Step) + 1]];
     private SceneObject? _vehicle;
+    [NotCloned]
     private KeptSearch<LevelRoute> _routes;
     private LevelRoute? _route;
     private CourseLegs? _legs;
