@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Busline.Engine.Core;
 
 /// <summary>
@@ -9,7 +11,9 @@ public sealed class SceneCatalog
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<IEnumerable<Action>>> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IEnumerator<Action>> _underway = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
 
     internal SceneCatalog(Runtime runtime) => _runtime = runtime;
 
@@ -29,26 +33,70 @@ public sealed class SceneCatalog
     public void Register(string name, Action<Runtime> build)
     {
         _builders[name] = build;
+        Forget(name);
         _preparations.Remove(name);
     }
 
     /// <summary>
     /// Adds (or replaces) the builder of a scene with the work that can be done before it: making the
-    /// shared models every opening of it uses, once per process. The loading screen does that while it
-    /// waits (<see cref="Prepare"/>); a scene opened without it makes them as it is built.
+    /// shared models every opening of it uses, once per process, in <paramref name="steps"/> short
+    /// enough to take one or a few a frame. The loading screen does them while it waits
+    /// (<see cref="PrepareFor"/>); a scene opened before they are all done makes the rest as it is built.
     /// </summary>
-    public void Register(string name, Action<Runtime> build, Action prepare)
+    public void Register(string name, Action<Runtime> build, Func<IEnumerable<Action>> steps)
     {
         _builders[name] = build;
-        _preparations[name] = prepare;
+        Forget(name);
+        _preparations[name] = steps;
     }
 
-    /// <summary>Does a scene's advance work now, if it has any; done once, doing it again costs next to nothing.</summary>
-    public void Prepare(string name)
+    /// <summary>The same, with the advance work done in one step.</summary>
+    public void Register(string name, Action<Runtime> build, Action prepare) => Register(name, build, () => [prepare]);
+
+    /// <summary>Does all of a scene's advance work that is left, if it has any.</summary>
+    public void Prepare(string name) => PrepareFor(name, TimeSpan.MaxValue);
+
+    /// <summary>
+    /// Does a scene's advance work for about <paramref name="budget"/>: its steps one after another,
+    /// at least one, until the time is spent. True once nothing is left to do (at once for a scene
+    /// without any, or one that does not exist); the work is done once, later calls cost nothing.
+    /// </summary>
+    public bool PrepareFor(string name, TimeSpan budget)
     {
-        if (_preparations.TryGetValue(name, out var prepare))
+        if (_prepared.Contains(name) || !_preparations.TryGetValue(name, out var steps))
         {
-            prepare();
+            return true;
+        }
+
+        if (!_underway.TryGetValue(name, out var next))
+        {
+            next = steps().GetEnumerator();
+            _underway[name] = next;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        do
+        {
+            if (!next.MoveNext())
+            {
+                Forget(name);
+                _prepared.Add(name);
+                return true;
+            }
+
+            next.Current();
+        }
+        while (Stopwatch.GetElapsedTime(start) < budget);
+
+        return false;
+    }
+
+    private void Forget(string name)
+    {
+        _prepared.Remove(name);
+        if (_underway.Remove(name, out var next))
+        {
+            next.Dispose();
         }
     }
 

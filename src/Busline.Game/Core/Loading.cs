@@ -3,8 +3,8 @@ using Busline.Engine.Core;
 namespace Busline.Game.Core;
 
 /// <summary>
-/// The loading screen: makes the shared models of the scene named by <see cref="levelName"/> as it
-/// starts, and opens that scene one second after it is available. Every frame in which it is available starts another one-second wait; the first to
+/// The loading screen: makes the shared models of the scene named by <see cref="levelName"/> while
+/// it waits, and opens that scene one second after it is available. Every frame in which it is available starts another one-second wait; the first to
 /// finish opens the target and the scene change ends the rest.
 /// </summary>
 public sealed class Loading : Behaviour
@@ -20,17 +20,22 @@ public sealed class Loading : Behaviour
     [field: NotCloned]
     public Action? Settled { get; set; }
 
-    /// <inheritdoc/>
-    protected override void OnStart()
-    {
-        // The screen is up and waits a second anyway: the target's shared models are made now, not at its build.
-        Runtime.Scenes.Prepare(levelName);
-        Settled?.Invoke();
-    }
+    // Well inside a frame, so the wheel keeps turning while the work is done.
+    private static readonly TimeSpan PreparationPerFrame = TimeSpan.FromMilliseconds(6);
+
+    private bool _prepared;
 
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
+        // The screen waits its second anyway: the target's shared models are made meanwhile, a few
+        // milliseconds a frame, not at its build.
+        if (!_prepared && Runtime.Scenes.PrepareFor(levelName, PreparationPerFrame))
+        {
+            _prepared = true;
+            Settled?.Invoke();
+        }
+
         if (Runtime.Scenes.LoadProgress(levelName) == 1f)
         {
             StartSequence(OpenAfterOneSecond(levelName));

@@ -12,6 +12,9 @@ public sealed class BootPreparer : Behaviour
     /// <summary>The scene the boot opens next.</summary>
     public string scene = SceneNames.Menu;
 
+    // The title stands still: the work may take most of a frame.
+    private static readonly TimeSpan PreparationPerFrame = TimeSpan.FromMilliseconds(12);
+
     private bool _titleDrawn;
 
     /// <inheritdoc/>
@@ -24,7 +27,9 @@ public sealed class BootPreparer : Behaviour
             return;
         }
 
-        Runtime.Scenes.Prepare(scene);
-        Enabled = false;
+        if (Runtime.Scenes.PrepareFor(scene, PreparationPerFrame))
+        {
+            Enabled = false;
+        }
     }
 }

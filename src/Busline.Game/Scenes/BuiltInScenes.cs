@@ -16,7 +16,7 @@ public static class BuiltInScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Boot, r => BootScene.Build(r, options));
         scenes.Register(SceneNames.Loading, r => LoadingScene.Build(r, options));
-        scenes.Register(SceneNames.Menu, MenuScene.Build, () => MenuScene.Prepare(runtime));
+        scenes.Register(SceneNames.Menu, MenuScene.Build, () => MenuScene.Preparation(runtime));
         scenes.Register(SceneNames.ThemSelection, ThemeScene.Build);
         scenes.Register(SceneNames.LevelSelection, r => LevelSelectScene.Build(r, snow: false, options.Autoplay));
         scenes.Register(SceneNames.LevelSelection1, r => LevelSelectScene.Build(r, snow: true, options.Autoplay));
@@ -24,8 +24,8 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Store, StoreScene.Build);
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf),
-            () => BusRouteScene.Prepare(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
-        scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All), () => BusRouteScene.Prepare(LevelTheme.Snow, SnowLevels.All));
+            () => BusRouteScene.Preparation(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
+        scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All), () => BusRouteScene.Preparation(LevelTheme.Snow, SnowLevels.All));
         TruckResources.Register(runtime);
         scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options), ThemsScene.Prepare);
         scenes.Register(SceneNames.TruckSelection, TruckMenuScene.Build);

@@ -40,21 +40,26 @@ public static class BusRouteScene
     /// <summary>The name of the cut-scene camera, whose copies the cut-scenes look through.</summary>
     public const string CutSceneCameraName = "Main Camera";
 
-    /// <summary>Makes what every opening of the scene shares: the theme's models, each level's road, each bus's model, the side streets and the people's parts.</summary>
-    public static void Prepare(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
+    /// <summary>
+    /// Makes what every opening of the scene shares, a step at a time: each level's road and the
+    /// theme's models, each bus's model, the side streets and the people's parts.
+    /// </summary>
+    public static IEnumerable<Action> Preparation(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
         for (int i = 0; i < sheets.Count; i++)
         {
-            LevelBuilder.Prepare(sheets[i], theme, dressings?.Invoke(sheets[i]));
+            var sheet = sheets[i];
+            yield return () => LevelBuilder.Prepare(sheet, theme, dressings?.Invoke(sheet));
         }
 
         for (int i = 0; i < BusSheets.All.Count; i++)
         {
-            BusModel.Of(BusSheets.All[i]);
+            var bus = BusSheets.All[i];
+            yield return () => BusModel.Of(bus);
         }
 
-        JunctionBuilder.Prepare(theme);
-        PersonMeshes.Prepare();
+        yield return () => JunctionBuilder.Prepare(theme);
+        yield return PersonMeshes.Prepare;
     }
 
     /// <summary>Builds the scene for a theme and its level sheets, each dressed by <paramref name="dressings"/> where it gives one.</summary>

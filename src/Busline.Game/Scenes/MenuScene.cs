@@ -35,17 +35,19 @@ public static class MenuScene
 
     /// <summary>
     /// Paints the menu's textures ahead of its first build, which would otherwise paint them as it
-    /// goes, and builds the menu once for practice in a runtime of its own, dropped at once, so the
+    /// goes, then builds the menu once for practice in a runtime of its own, dropped at once, so the
     /// real first build finds its code compiled.
     /// </summary>
-    public static void Prepare(Runtime runtime)
+    public static IEnumerable<Action> Preparation(Runtime runtime)
     {
-        foreach (var name in Textures)
+        yield return () =>
         {
-            IconTexture(runtime, name);
-        }
-
-        _ = Practised.Value;
+            foreach (var name in Textures)
+            {
+                IconTexture(runtime, name);
+            }
+        };
+        yield return () => _ = Practised.Value;
     }
 
     private static bool Practise()

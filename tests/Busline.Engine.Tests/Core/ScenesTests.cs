@@ -42,6 +42,40 @@ public class ScenesTests
     }
 
     [Fact]
+    public void APreparationInStepsGoesAsFarAsItsTimeAllowsAndIsDoneOnce()
+    {
+        var done = new List<int>();
+        IEnumerable<Action> Steps()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                int step = i;
+                yield return () => done.Add(step);
+            }
+        }
+
+        _runtime.Scenes.Register("Steps", r => new SceneObject(r, "steps"), Steps);
+
+        // No time at all still takes one step a call; the call after the last says it is done.
+        Assert.False(_runtime.Scenes.PrepareFor("Steps", TimeSpan.Zero));
+        Assert.Equal([1], done);
+        Assert.False(_runtime.Scenes.PrepareFor("Steps", TimeSpan.Zero));
+        Assert.False(_runtime.Scenes.PrepareFor("Steps", TimeSpan.Zero));
+        Assert.True(_runtime.Scenes.PrepareFor("Steps", TimeSpan.Zero));
+        Assert.True(_runtime.Scenes.PrepareFor("Steps", TimeSpan.MaxValue));
+        _runtime.Scenes.Prepare("Steps");
+        Assert.Equal([1, 2, 3], done);
+
+        // Registered again, it starts over; what is left when asked for all of it is done at once.
+        _runtime.Scenes.Register("Steps", r => new SceneObject(r, "steps"), Steps);
+        Assert.False(_runtime.Scenes.PrepareFor("Steps", TimeSpan.Zero));
+        _runtime.Scenes.Prepare("Steps");
+        Assert.Equal([1, 2, 3, 1, 2, 3], done);
+        Assert.True(_runtime.Scenes.PrepareFor("Nowhere", TimeSpan.Zero));
+        Assert.True(_runtime.Scenes.PrepareFor("One", TimeSpan.Zero));
+    }
+
+    [Fact]
     public void ASceneOpensAtTheEndOfTheFrameAndTheOldOneGoes()
     {
         _runtime.Scenes.OpenNow("One");

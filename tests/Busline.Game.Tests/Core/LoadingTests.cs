@@ -51,23 +51,40 @@ public class LoadingTests
     }
 
     [Fact]
-    public void TheLoadingScreenPreparesItsTargetAsItStartsThenHandsOverTheWaitAndBuildsItASecondLater()
+    public void TheLoadingScreenPreparesItsTargetAFewMillisecondsAFrameThenHandsOverTheWaitAndBuildsItASecondAfterItOpened()
     {
         var journal = new List<string>();
         var game = new GameFixture(options: new LaunchOptions { BetweenScenes = () => journal.Add("between") }).Boot();
         game.WaitForScene(SceneNames.Menu);
-        game.Runtime.Scenes.Register("Prepared", _ => journal.Add("built"), () => journal.Add("prepared"));
+        IEnumerable<Action> Steps()
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                yield return () =>
+                {
+                    Thread.Sleep(4);
+                    journal.Add("step");
+                };
+            }
+        }
+
+        game.Runtime.Scenes.Register("Prepared", _ => journal.Add("built"), Steps);
 
         Loading.Open(game.Runtime, "Prepared");
-        game.Host.Step(2);
-        Assert.Equal(["prepared", "between"], journal);
+        game.Host.Step();
+        double opened = game.Runtime.Time.Time;
+        game.Host.Step();
+        Assert.InRange(journal.Count, 1, 2);
+        game.Host.Step(10);
+        Assert.Equal([.. Enumerable.Repeat("step", 5), "between"], journal);
 
         game.WaitForScene("Prepared");
-        Assert.Equal(["prepared", "between", "built"], journal);
+        Assert.Equal("built", journal[^1]);
+        Assert.InRange(game.Runtime.Time.Time - opened, 0.99, 1.05);
 
         // Once per loading screen, however long it stays up.
         Loading.Open(game.Runtime, "Nowhere");
         game.Host.StepSeconds(2);
-        Assert.Equal(["prepared", "between", "built", "between"], journal);
+        Assert.Equal(["between"], journal.Skip(7));
     }
 }
