@@ -24,13 +24,13 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.Store, StoreScene.Build);
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf),
-            () => BusRouteScene.Preparation(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf));
+            () => BusRouteScene.Preparation(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf).Concat(DesertMeshes.Preparation()));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All), () => BusRouteScene.Preparation(LevelTheme.Snow, SnowLevels.All));
         TruckResources.Register(runtime);
         scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options), ThemsScene.Prepare);
         scenes.Register(SceneNames.TruckSelection, TruckMenuScene.Build);
         scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
         scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));
-        scenes.Register(SceneNames.Racing, r => RacingScene.Build(r, options));
+        scenes.Register(SceneNames.Racing, r => RacingScene.Build(r, options), RacingScene.Preparation);
     }
 }

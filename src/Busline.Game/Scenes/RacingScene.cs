@@ -26,6 +26,22 @@ public static class RacingScene
     public const string HelpText = "Ram the cars with your bus:\nevery car you hit is a wreck.\n"
         + "Reach the target before time runs out.\nSpace brakes hard, Esc pauses.";
 
+    /// <summary>Makes what every opening of the scene shares, a step at a time: each arena's cars, the buses' models.</summary>
+    public static IEnumerable<Action> Preparation()
+    {
+        for (int i = 0; i < ArenaSheets.All.Count; i++)
+        {
+            var sheet = ArenaSheets.All[i];
+            yield return () => ArenaBuilder.Prepare(sheet);
+        }
+
+        for (int i = 0; i < BusSheets.All.Count; i++)
+        {
+            var bus = BusSheets.All[i];
+            yield return () => BusModel.Of(bus);
+        }
+    }
+
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime, LaunchOptions options)
     {

@@ -269,10 +269,23 @@ public static class ArenaBuilder
         }
     }
 
+    /// <summary>Makes the models of the arena's cars.</summary>
+    public static void Prepare(ArenaSheet sheet)
+    {
+        for (int number = 0; number < sheet.Cars; number++)
+        {
+            var (kind, paint) = CarOf(number);
+            TrafficCars.Prepare(kind, paint);
+        }
+    }
+
+    // The kind and paint of the arena's car of that number.
+    private static (TrafficKind Kind, Color Paint) CarOf(int number) => (Kinds[number % Kinds.Length], TrafficPaint.All[(number * 3) % TrafficPaint.All.Count]);
+
     private static NewAiWaypath Car(Runtime runtime, Transform parent, int number, Vector3 position, float yaw)
     {
-        var kind = Kinds[number % Kinds.Length];
-        var driver = TrafficCars.Build(runtime, kind, TrafficPaint.All[(number * 3) % TrafficPaint.All.Count], position, yaw, parent);
+        var (kind, paint) = CarOf(number);
+        var driver = TrafficCars.Build(runtime, kind, paint, position, yaw, parent);
         driver.SceneObject.Tag = CarTag;
         driver.SceneObject.AddComponent<Carshit>();
         return driver;

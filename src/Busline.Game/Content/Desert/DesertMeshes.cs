@@ -265,6 +265,16 @@ internal static class DesertMeshes
     /// <summary>The parts of a stag.</summary>
     public static readonly Lazy<AnimalParts> Stag = new(() => Animal("stag", new Color(0.55f, 0.36f, 0.2f), new Color(0.86f, 0.8f, 0.7f), 1.1f, 1.6f, antlers: true));
 
+    /// <summary>Builds every model ahead of the first desert level, a few at a step.</summary>
+    public static IEnumerable<Action> Preparation()
+    {
+        yield return () => _ = (Dune.Value, Mesa.Value, CanyonRock.Value, Palm.Value, FarPalm.Value);
+        yield return () => _ = (PetrolStation.Value, FlagPole.Value, WindmillTower.Value, WindmillRotor.Value, ConveyorFrame.Value, PondRim.Value);
+        yield return () => _ = (Booth.Value, BoomArm.Value, RoadBlock.Value, RanchGate.Value, FinishBuffer.Value, FinishArch.Value, ArrowPost.Value, Tumbleweed.Value);
+        yield return () => _ = Lion.Value;
+        yield return () => _ = Stag.Value;
+    }
+
     private static Mesh Shape(string name, Action<MeshBuilder> build)
     {
         var b = new MeshBuilder();

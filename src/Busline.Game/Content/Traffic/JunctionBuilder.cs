@@ -37,6 +37,16 @@ public static class JunctionBuilder
         _ = Post.Value;
     }
 
+    /// <summary>Makes the models of the two cars that drive round junction <paramref name="index"/> of a level with that seed.</summary>
+    public static void PrepareTraffic(int index, int seed)
+    {
+        for (int k = 0; k < 2; k++)
+        {
+            var (kind, colour) = Car(index, seed, k);
+            TrafficCars.Prepare(kind, colour);
+        }
+    }
+
     /// <summary>Builds junction <paramref name="index"/> of a level <paramref name="at"/> metres along its road.</summary>
     public static TrafficJunction Build(Runtime runtime, Transform level, RoutePath path, LevelTheme theme, float at, int index, int seed)
     {
@@ -99,6 +109,10 @@ public static class JunctionBuilder
         owner.signals.Add(r);
     }
 
+    // The kind and paint of car k of a junction's two.
+    private static (TrafficKind Kind, Color Colour) Car(int index, int seed, int k) =>
+        ((TrafficKind)((seed + (index * 3) + (k * 4)) % TrafficSheets.All.Count), TrafficPaint.All[(seed + (index * 5) + (k * 3)) % TrafficPaint.All.Count]);
+
     private static void Traffic(Runtime runtime, Transform junction, TrafficJunction owner, int index, int seed)
     {
         var route = new SceneObject(runtime, "TrafficRoute", junction);
@@ -112,8 +126,7 @@ public static class JunctionBuilder
         {
             int from = k * points.Count / 2;
             int to = (from + 1) % points.Count;
-            var kind = (TrafficKind)((seed + (index * 3) + (k * 4)) % TrafficSheets.All.Count);
-            var colour = TrafficPaint.All[(seed + (index * 5) + (k * 3)) % TrafficPaint.All.Count];
+            var (kind, colour) = Car(index, seed, k);
             var way = points[to] - points[from];
             var driver = TrafficCars.Build(runtime, kind, colour, Vector3.Zero, 0f, junction);
             driver.Transform.LocalPosition = points[from];

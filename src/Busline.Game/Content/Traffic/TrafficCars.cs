@@ -17,6 +17,17 @@ public static class TrafficCars
     /// <summary>The names of the four wheel objects, in the driver's order: front left, front right, rear left, rear right.</summary>
     public static readonly string[] WheelNames = ["FrontLeftWheel", "FrontRightWheel", "RearLeftWheel", "RearRightWheel"];
 
+    /// <summary>Makes the models a vehicle of <paramref name="kind"/> painted <paramref name="colour"/> is drawn with, near and far, wheels included.</summary>
+    public static void Prepare(TrafficKind kind, Color colour)
+    {
+        float radius = TrafficSheets.Of(kind).WheelRadius;
+        TrafficModel.Body(kind, colour);
+        TrafficModel.FarBody(kind, colour);
+        TrafficModel.Wheel(radius);
+        TrafficModel.FarWheel(radius, -1f);
+        TrafficModel.FarWheel(radius, 1f);
+    }
+
     /// <summary>Builds a vehicle of <paramref name="kind"/> painted <paramref name="colour"/> at a ground position, turned <paramref name="yaw"/> degrees.</summary>
     public static NewAiWaypath Build(Runtime runtime, TrafficKind kind, Color colour, Vector3 position, float yaw, Transform? parent = null)
     {
