@@ -41,15 +41,17 @@ public static class BusRouteScene
     public const string CutSceneCameraName = "Main Camera";
 
     /// <summary>
-    /// Makes what every opening of the scene shares, a step at a time: each level's road and the
+    /// Makes what every opening of the scene shares, a step at a time: each level's road and cross traffic, the
     /// theme's models, each bus's model, the side streets and the people's parts.
     /// </summary>
     public static IEnumerable<Action> Preparation(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
         for (int i = 0; i < sheets.Count; i++)
         {
-            var sheet = sheets[i];
-            yield return () => LevelBuilder.Prepare(sheet, theme, dressings?.Invoke(sheet));
+            foreach (var step in LevelBuilder.Preparation(sheets[i], theme, dressings?.Invoke(sheets[i])))
+            {
+                yield return step;
+            }
         }
 
         for (int i = 0; i < BusSheets.All.Count; i++)

@@ -26,14 +26,21 @@ public static class LevelBuilder
     // A level's route, road and drives never change, so they are laid out once per process and shared by every opening of its scene.
     private static readonly ConcurrentDictionary<(LevelSheet, LevelTheme, LevelDressing?), Lazy<(RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions)>> Roads = new();
 
-    /// <summary>Lays out the level's route, road and drives now, if no opening of its scene has yet, and makes the models of its cross traffic.</summary>
-    public static void Prepare(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing = null)
+    /// <summary>
+    /// Lays out the level's route, road and drives, if no opening of its scene has yet, then makes the
+    /// models of its cross traffic: two steps.
+    /// </summary>
+    public static IEnumerable<Action> Preparation(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing = null)
     {
-        var junctions = Road(sheet, theme, dressing).Junctions;
-        for (int j = 0; j < junctions.Length; j++)
+        yield return () => Road(sheet, theme, dressing);
+        yield return () =>
         {
-            JunctionBuilder.PrepareTraffic(j, sheet.Seed);
-        }
+            var junctions = Road(sheet, theme, dressing).Junctions;
+            for (int j = 0; j < junctions.Length; j++)
+            {
+                JunctionBuilder.PrepareTraffic(j, sheet.Seed);
+            }
+        };
     }
 
     private static (RoutePath Path, Mesh[] Road, Mesh Markings, RouteDrive[] Drives, float[] Junctions) Road(LevelSheet sheet, LevelTheme theme, LevelDressing? dressing) =>
