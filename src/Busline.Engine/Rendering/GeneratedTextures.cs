@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Busline.Engine.Rendering;
@@ -38,8 +39,16 @@ public static class GeneratedTextures
     /// <summary>Every name this class can make.</summary>
     public static IReadOnlyList<string> Names { get; } = [WhiteArrow, RedArrow, SoundOn, SoundOff, White, Checker, Coin, SteeringWheel, Star, Blob];
 
-    /// <summary>Makes the texture of that name, or null when it is not one of <see cref="Names"/>.</summary>
-    public static Texture? Make(string name) => name switch
+    // Painting is the costly part, and a texture never changes: each is painted once per process.
+    private static readonly ConcurrentDictionary<string, Texture> Painted = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The texture of that name, or null when it is not one of <see cref="Names"/>; painted on the
+    /// first request in the process, the same texture after.
+    /// </summary>
+    public static Texture? Make(string name) => Names.Contains(name) ? Painted.GetOrAdd(name, static n => Paint(n)!) : null;
+
+    private static Texture? Paint(string name) => name switch
     {
         WhiteArrow => Arrow(name, Color.White),
         RedArrow => Arrow(name, new Color(0.9f, 0.1f, 0.08f)),

@@ -27,7 +27,7 @@ public static class BuiltInScenes
             () => BusRouteScene.Preparation(LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf).Concat(DesertMeshes.Preparation()));
         scenes.Register(SceneNames.Snow, r => BusRouteScene.Build(r, options, LevelTheme.Snow, SnowLevels.All), () => BusRouteScene.Preparation(LevelTheme.Snow, SnowLevels.All));
         TruckResources.Register(runtime);
-        scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options), ThemsScene.Prepare);
+        scenes.Register(SceneNames.Thems, r => ThemsScene.Build(r, options), ThemsScene.Preparation);
         scenes.Register(SceneNames.TruckSelection, TruckMenuScene.Build);
         scenes.Register(SceneNames.Win, r => ResultScenes.BuildWin(r, options));
         scenes.Register(SceneNames.Fail, r => ResultScenes.BuildFail(r, options));

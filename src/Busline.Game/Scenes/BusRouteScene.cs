@@ -42,7 +42,7 @@ public static class BusRouteScene
 
     /// <summary>
     /// Makes what every opening of the scene shares, a step at a time: each level's road and cross traffic, the
-    /// theme's models, each bus's model, the side streets and the people's parts.
+    /// theme's models, each bus's model, the side streets, the people's parts and the driving screen's textures.
     /// </summary>
     public static IEnumerable<Action> Preparation(LevelTheme theme, IReadOnlyList<LevelSheet> sheets, Func<LevelSheet, LevelDressing?>? dressings = null)
     {
@@ -62,6 +62,10 @@ public static class BusRouteScene
 
         yield return () => JunctionBuilder.Prepare(theme);
         yield return PersonMeshes.Prepare;
+        foreach (var step in LevelScreen.Preparation())
+        {
+            yield return step;
+        }
     }
 
     /// <summary>Builds the scene for a theme and its level sheets, each dressed by <paramref name="dressings"/> where it gives one.</summary>

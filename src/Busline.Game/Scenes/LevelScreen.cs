@@ -24,6 +24,15 @@ public static class LevelScreen
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.6f);
 
+    /// <summary>Paints the textures of the driving screen and what it shows, one a step, ahead of its build.</summary>
+    public static IEnumerable<Action> Preparation()
+    {
+        foreach (var name in GeneratedTextures.Names)
+        {
+            yield return () => GeneratedTextures.Make(name);
+        }
+    }
+
     /// <summary>Builds the screen and registers its control groups.</summary>
     public static ControlsActivate Build(Runtime runtime)
     {

@@ -26,7 +26,7 @@ public static class RacingScene
     public const string HelpText = "Ram the cars with your bus:\nevery car you hit is a wreck.\n"
         + "Reach the target before time runs out.\nSpace brakes hard, Esc pauses.";
 
-    /// <summary>Makes what every opening of the scene shares, a step at a time: each arena's cars, the buses' models.</summary>
+    /// <summary>Makes what every opening of the scene shares, a step at a time: each arena's cars, the buses' models, the driving screen's textures.</summary>
     public static IEnumerable<Action> Preparation()
     {
         for (int i = 0; i < ArenaSheets.All.Count; i++)
@@ -39,6 +39,11 @@ public static class RacingScene
         {
             var bus = BusSheets.All[i];
             yield return () => BusModel.Of(bus);
+        }
+
+        foreach (var step in LevelScreen.Preparation())
+        {
+            yield return step;
         }
     }
 

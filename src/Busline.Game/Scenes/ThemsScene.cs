@@ -18,11 +18,15 @@ namespace Busline.Game.Scenes;
 /// </summary>
 public static class ThemsScene
 {
-    /// <summary>Makes what every opening of the scene shares: the course's road and ground, and the desert's models.</summary>
-    public static void Prepare()
+    /// <summary>Makes what every opening of the scene shares, a step at a time: the course's road and ground, the desert's models, the driving screen's textures.</summary>
+    public static IEnumerable<Action> Preparation()
     {
-        _ = ThemsCourseBuilder.Path;
-        _ = LevelTheme.Desert;
+        yield return () => _ = ThemsCourseBuilder.Path;
+        yield return () => _ = LevelTheme.Desert;
+        foreach (var step in LevelScreen.Preparation())
+        {
+            yield return step;
+        }
     }
 
     /// <summary>Builds the scene.</summary>

@@ -5,7 +5,7 @@ namespace Busline.Engine.Tests.Rendering;
 public class GeneratedTexturesTests
 {
     [Fact]
-    public void EveryNamedTextureIsMadeWithOpaqueAndClearPartsWhereItHasAShape()
+    public void EveryNamedTextureIsMadeOnceWithOpaqueAndClearPartsWhereItHasAShape()
     {
         foreach (var name in GeneratedTextures.Names)
         {
@@ -13,6 +13,7 @@ public class GeneratedTexturesTests
             Assert.NotNull(t);
             Assert.Equal(name, t.Name);
             Assert.Equal(t.Width * t.Height * 4, t.Pixels.Length);
+            Assert.Same(t, GeneratedTextures.Make(name));
         }
 
         Assert.Null(GeneratedTextures.Make("NoSuchTexture"));
