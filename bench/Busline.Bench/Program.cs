@@ -27,6 +27,7 @@ var modes = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnor
     ["truck"] = TruckSceneBench.Run,
     ["idle"] = IdleMenuBench.Run,
     ["rules"] = RulesBench.Run,
+    ["handoff"] = HandoffBench.Run,
 };
 
 if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
