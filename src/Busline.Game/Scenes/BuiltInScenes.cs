@@ -1,4 +1,5 @@
 using Busline.Engine.Core;
+using Busline.Game.Content.Buses;
 using Busline.Game.Content.Desert;
 using Busline.Game.Content.Scenery;
 using Busline.Game.Content.Snow;
@@ -20,7 +21,7 @@ public static class BuiltInScenes
         scenes.Register(SceneNames.ThemSelection, ThemeScene.Build);
         scenes.Register(SceneNames.LevelSelection, r => LevelSelectScene.Build(r, snow: false, options.Autoplay));
         scenes.Register(SceneNames.LevelSelection1, r => LevelSelectScene.Build(r, snow: true, options.Autoplay));
-        scenes.Register(SceneNames.BusSelection, r => BusSelectScene.Build(r, options.Autoplay));
+        scenes.Register(SceneNames.BusSelection, r => BusSelectScene.Build(r, options.Autoplay), BusModel.Preparation);
         scenes.Register(SceneNames.Store, StoreScene.Build);
         scenes.Register(SceneNames.Settings, r => SettingsScene.Build(r, options.Settings, ownScene: true, options.Views));
         scenes.Register(SceneNames.Desert, r => BusRouteScene.Build(r, options, LevelTheme.Desert, DesertLevels.All, DesertLevels.DressingOf),

@@ -54,10 +54,9 @@ public static class BusRouteScene
             }
         }
 
-        for (int i = 0; i < BusSheets.All.Count; i++)
+        foreach (var step in BusModel.Preparation())
         {
-            var bus = BusSheets.All[i];
-            yield return () => BusModel.Of(bus);
+            yield return step;
         }
 
         yield return () => JunctionBuilder.Prepare(theme);

@@ -35,10 +35,9 @@ public static class RacingScene
             yield return () => ArenaBuilder.Prepare(sheet);
         }
 
-        for (int i = 0; i < BusSheets.All.Count; i++)
+        foreach (var step in BusModel.Preparation())
         {
-            var bus = BusSheets.All[i];
-            yield return () => BusModel.Of(bus);
+            yield return step;
         }
 
         foreach (var step in LevelScreen.Preparation())

@@ -89,6 +89,16 @@ public sealed class BusModel
     /// <summary>The model of a bus sheet.</summary>
     public static BusModel Of(BusSheet sheet) => Models.GetOrAdd(sheet, static s => new BusModel(s));
 
+    /// <summary>Makes the model of every bus ahead of a scene that shows them, one a step.</summary>
+    public static IEnumerable<Action> Preparation()
+    {
+        for (int i = 0; i < BusSheets.All.Count; i++)
+        {
+            var sheet = BusSheets.All[i];
+            yield return () => Of(sheet);
+        }
+    }
+
     /// <summary>Where an axle sits along the bus: 0 is the front one, the last the rear one.</summary>
     public float AxleZ(int index) => index == 0 ? BusLayout.FrontAxle
         : index == AxleCount - 1 ? _sheet.RearAxle : _sheet.RearAxle + 1.3f;
