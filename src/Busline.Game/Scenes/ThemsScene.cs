@@ -21,7 +21,11 @@ public static class ThemsScene
     /// <summary>Makes what every opening of the scene shares, a step at a time: the course's road and ground, the desert's models, the driving screen's textures.</summary>
     public static IEnumerable<Action> Preparation()
     {
-        yield return () => _ = ThemsCourseBuilder.Path;
+        foreach (var step in ThemsCourseBuilder.Preparation())
+        {
+            yield return step;
+        }
+
         yield return () => _ = LevelTheme.Desert;
         foreach (var step in LevelScreen.Preparation())
         {

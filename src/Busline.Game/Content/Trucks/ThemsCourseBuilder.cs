@@ -24,28 +24,32 @@ public static class ThemsCourseBuilder
     private static readonly Color BayPaint = new(0.98f, 0.8f, 0.1f);
     private static readonly Color[] ContainerPaints = [new(0.72f, 0.2f, 0.14f), new(0.16f, 0.36f, 0.62f), new(0.2f, 0.52f, 0.3f), new(0.85f, 0.55f, 0.12f)];
 
-    private static readonly Lazy<(RoutePath Path, GroundGrid Ground, Mesh[] Road, Mesh Marks, Mesh Hill)> Laid = new(() =>
-    {
-        var path = new RoutePath(ThemsCourse.Legs);
-        var ground = CourseHeights.Of(path, ThemsCourse.Climb);
-        var road = new RoadBuilder(path, LevelTheme.Desert);
-        var pieces = road.Build();
-        for (int i = 0; i < pieces.Length; i++)
-        {
-            pieces[i] = CourseHeights.Lift(ground, pieces[i]);
-        }
-
-        var marks = CourseHeights.Lift(ground, road.Paint("bay", r => PaintBay(r, path.Length)));
-        return (path, ground, pieces, marks, CourseHeights.Ground(ground, LevelTheme.Desert.Ground));
-    });
+    // The course is laid out once per process and shared by every opening of the scene, in parts that
+    // can be made one at a time: the route, the ground's heights along it, the road on them, its
+    // markings, the ground's own mesh.
+    private static readonly Lazy<RoutePath> Route = new(() => new RoutePath(ThemsCourse.Legs));
+    private static readonly Lazy<GroundGrid> Heights = new(() => CourseHeights.Of(Route.Value, ThemsCourse.Climb));
+    private static readonly Lazy<Mesh[]> Road = new(() => Array.ConvertAll(new RoadBuilder(Route.Value, LevelTheme.Desert).Build(), piece => CourseHeights.Lift(Heights.Value, piece)));
+    private static readonly Lazy<Mesh> Marks = new(() => CourseHeights.Lift(Heights.Value, new RoadBuilder(Route.Value, LevelTheme.Desert).Paint("bay", r => PaintBay(r, Route.Value.Length))));
+    private static readonly Lazy<Mesh> Hill = new(() => CourseHeights.Ground(Heights.Value, LevelTheme.Desert.Ground));
 
     /// <summary>The laid-out course, shared by every opening of the scene.</summary>
-    public static RoutePath Path => Laid.Value.Path;
+    public static RoutePath Path => Route.Value;
+
+    /// <summary>Lays the course out ahead of its first build, a part a step.</summary>
+    public static IEnumerable<Action> Preparation()
+    {
+        yield return () => _ = Route.Value;
+        yield return () => _ = Heights.Value;
+        yield return () => _ = Road.Value;
+        yield return () => _ = Marks.Value;
+        yield return () => _ = Hill.Value;
+    }
 
     /// <summary>Builds the course; returns its start point, its finish zone and the line the autopilot drives.</summary>
     public static CourseParts Build(Runtime runtime)
     {
-        var (path, ground, roadPieces, marks, hill) = Laid.Value;
+        var (path, ground, roadPieces, marks, hill) = (Route.Value, Heights.Value, Road.Value, Marks.Value, Hill.Value);
         var root = new SceneObject(runtime, "Course");
         Static(runtime, root.Transform, "Hill", hill, Matrix4x4.Identity);
         for (int i = 0; i < roadPieces.Length; i++)
