@@ -22,6 +22,10 @@ public sealed class MeshRenderer : Component
     [NotCloned]
     internal int DrawOrder;
 
+    /// <summary>Where it is in <see cref="RenderWorld.Renderers"/> while it is there.</summary>
+    [NotCloned]
+    internal int Slot;
+
     /// <summary>The mesh drawn, or null to draw nothing.</summary>
     public Mesh? Mesh { get; set; }
 

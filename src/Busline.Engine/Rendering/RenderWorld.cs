@@ -119,6 +119,7 @@ public sealed class RenderWorld
 
     internal void Add(MeshRenderer renderer)
     {
+        renderer.Slot = _renderers.Count;
         _renderers.Add(renderer);
         _staticDirty |= renderer.IsStatic;
         renderer.DrawOrder = _nextDrawOrder++;
@@ -154,11 +155,14 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer renderer)
     {
-        // Swap-remove: a whole scene goes at once and order does not matter for drawing.
-        int i = _renderers.LastIndexOf(renderer);
-        if (i >= 0)
+        // Swap-remove, by the place the renderer keeps: a whole scene goes at once, and order does not
+        // matter for drawing (draw order is the unbatched list's).
+        int i = renderer.Slot;
+        if (i >= 0 && i < _renderers.Count && ReferenceEquals(_renderers[i], renderer))
         {
-            _renderers[i] = _renderers[^1];
+            var last = _renderers[^1];
+            _renderers[i] = last;
+            last.Slot = i;
             _renderers.RemoveAt(_renderers.Count - 1);
             _staticDirty |= renderer.IsStatic;
         }

@@ -143,6 +143,37 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void RenderersDestroyedInAnyOrderLeaveTheRestListedOnceEach()
+    {
+        var all = Enumerable.Range(0, 40)
+            .Select(i => MeshRenderer.AddTo(new SceneObject(_runtime, $"r{i}"), PrimitiveKind.Cube, Color.White, isStatic: i % 3 == 0))
+            .ToList();
+        _runtime.Frame(0f);
+
+        // From the middle, the end and the front, one by one and then the rest of a frame at once.
+        var random = new Random(7);
+        var left = all.ToList();
+        while (left.Count > 5)
+        {
+            var gone = left[random.Next(left.Count)];
+            _runtime.Destroy(gone.SceneObject);
+            left.Remove(gone);
+            if (left.Count % 4 == 0)
+            {
+                _runtime.Frame(0f);
+                Assert.Equal(left.OrderBy(r => r.SceneObject.Name), _runtime.Rendering.Renderers.OrderBy(r => r.SceneObject.Name));
+            }
+        }
+
+        // One that came back after the others went is listed too.
+        var late = MeshRenderer.AddTo(new SceneObject(_runtime, "late"), PrimitiveKind.Cube, Color.Red);
+        _runtime.Destroy(left[0].SceneObject);
+        _runtime.Frame(0f);
+        Assert.Equal(left.Skip(1).Append(late).OrderBy(r => r.SceneObject.Name), _runtime.Rendering.Renderers.OrderBy(r => r.SceneObject.Name));
+        Assert.Equal(_runtime.Rendering.Renderers.Where(r => r.IsActive && !StaticBatcher.IsBatched(r)).OrderBy(r => r.DrawOrder), _runtime.Rendering.Unbatched);
+    }
+
+    [Fact]
     public void ASceneBuiltWithObjectsSwitchedOffAndOnListsOnlyWhatIsOn()
     {
         MeshRenderer shown = null!;
