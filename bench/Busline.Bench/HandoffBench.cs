@@ -10,7 +10,8 @@ namespace Busline.Bench;
 /// A hand-off through the loading screen as the game makes it, in a fresh process after the main
 /// menu: every frame from the menu's last to the target's first, headless at 60 Hz. Prints the
 /// loading screen's longest frame (its share of the target's preparation), the frame that builds
-/// the target, and the wall time of the whole hand-off. Bus levels open at level 10.
+/// the target, the target's first frame (its behaviours' start) and the wall time of the hand-off
+/// up to the build. Bus levels open at level 10.
 /// </summary>
 internal static class HandoffBench
 {
@@ -40,9 +41,12 @@ internal static class HandoffBench
         }
 
         double total = all.Elapsed.TotalMilliseconds;
+        long first = Stopwatch.GetTimestamp();
+        runtime.Frame(1f / 60f);
+        double firstFrame = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
         // The first frame builds the loading screen, the last builds the target.
         var waiting = frames.Skip(1).SkipLast(1).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hand-off to {target,-7} {frames.Count} frames in {total:0} ms: loading screen built {frames[0]:0.0} ms, its longest frame after {waiting.Max():0.0} ms ({waiting.Count(f => f > 10)} over 10 ms), the target built {frames[^1]:0.0} ms"));
+            $"hand-off to {target,-7} {frames.Count} frames in {total:0} ms: loading screen built {frames[0]:0.0} ms, its longest frame after {waiting.Max():0.0} ms ({waiting.Count(f => f > 10)} over 10 ms), the target built {frames[^1]:0.0} ms, its first frame {firstFrame:0.0} ms"));
     }
 }

@@ -21,6 +21,12 @@ public sealed class RenderWorld
     public int StaticVersion { get; private set; }
 
     /// <summary>
+    /// Raised each time a static renderer comes or goes, is switched on or off, or changes what it
+    /// draws: what the batches are rebuilt for, counted as it happens rather than at the rebuild.
+    /// </summary>
+    public int StaticChanges { get; private set; }
+
+    /// <summary>
     /// The enabled camera on an active object with the highest depth, or null. Of equals the one
     /// added last draws, so a camera copied at a new pose shows its view over the one it copies.
     /// </summary>
@@ -115,13 +121,21 @@ public sealed class RenderWorld
         _nextDrawOrder = _renderers.Count;
     }
 
-    internal void MarkStaticChanged() => _staticDirty = true;
+    internal void MarkStaticChanged()
+    {
+        _staticDirty = true;
+        StaticChanges++;
+    }
 
     internal void Add(MeshRenderer renderer)
     {
         renderer.Slot = _renderers.Count;
         _renderers.Add(renderer);
-        _staticDirty |= renderer.IsStatic;
+        if (renderer.IsStatic)
+        {
+            MarkStaticChanged();
+        }
+
         renderer.DrawOrder = _nextDrawOrder++;
         renderer.IsUnbatched = renderer.IsActive;
         if (renderer.IsUnbatched)
@@ -164,7 +178,11 @@ public sealed class RenderWorld
             _renderers[i] = last;
             last.Slot = i;
             _renderers.RemoveAt(_renderers.Count - 1);
-            _staticDirty |= renderer.IsStatic;
+            if (renderer.IsStatic)
+            {
+                MarkStaticChanged();
+            }
+
         }
 
         if (renderer.IsUnbatched)

@@ -38,7 +38,6 @@ public sealed class CameraViews : Behaviour
     /// <summary>The live settings: the view chosen and its distances.</summary>
     public ViewSettingsStore? settings;
 
-    private readonly SceneryOcclusion _scenery = new();
     private FollowCamera? _follow;
     private Camera? _camera;
     private float _yaw = float.NaN;
@@ -71,7 +70,7 @@ public sealed class CameraViews : Behaviour
     {
         _follow = SceneObject.GetComponent<FollowCamera>();
         _camera = SceneObject.GetComponent<Camera>();
-        _scenery.Prepare(Runtime);
+        SceneryOcclusion.Of(Runtime).Prepare();
     }
 
     /// <inheritdoc/>
@@ -162,7 +161,7 @@ public sealed class CameraViews : Behaviour
         }
 
         // A shelter or a house in the way brings the camera in front of it, as the follow camera does.
-        eye = seen + ((eye - seen) * _scenery.ClearShare(Runtime, seen, eye));
+        eye = seen + ((eye - seen) * SceneryOcclusion.Of(Runtime).ClearShare(seen, eye));
         var look = Transform.LookRotation(seen - eye, Vector3.UnitY);
         Transform.SetPositionAndRotation(Vector3.Lerp(_followPosition, eye, w), Quaternion.Slerp(_followRotation, look, w));
         _placedPosition = Transform.Position;

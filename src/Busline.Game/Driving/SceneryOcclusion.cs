@@ -1,17 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Engine.Core;
 using Busline.Engine.Rendering;
 
 namespace Busline.Game.Driving;
 
 /// <summary>
-/// Tells how much of a line of sight is clear of standing scenery: the static renderers that are
-/// tall and wide enough to hide a vehicle (houses, trees, the station), each as the box of its
-/// mesh in its own space. They are indexed on a ground grid once and again only when renderers
-/// come or go, so a test costs a few boxes and allocates nothing.
+/// Tells how much of a line of sight is clear of standing scenery: the static renderers switched
+/// on that are tall and wide enough to hide a vehicle (houses, trees, the station), each as the box
+/// of its mesh in its own space. They are indexed on a ground grid once and again only when static
+/// renderers come, go or are switched (a level's scenery, not its passengers), so a test costs a
+/// few boxes and allocates nothing. One index serves every camera of a runtime.
 /// </summary>
 internal sealed class SceneryOcclusion
 {
+    private static readonly ConditionalWeakTable<Runtime, SceneryOcclusion> Indexes = new();
+
     private const float CellSize = 32f;
 
     // What a camera above the road looks over or past: kerbs, cones, barriers, poles.
@@ -23,18 +27,22 @@ internal sealed class SceneryOcclusion
 
     private readonly List<Blocker> _blockers = [];
     private readonly Dictionary<(int X, int Z), List<int>> _cells = [];
-    private Runtime? _runtime;
-    private int _count = -1;
-    private MeshRenderer? _last;
+    private readonly Runtime _runtime;
+    private int _indexedAt = -1;
+
+    private SceneryOcclusion(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The index of a runtime's scenery.</summary>
+    public static SceneryOcclusion Of(Runtime runtime) => Indexes.GetValue(runtime, static r => new SceneryOcclusion(r));
 
     /// <summary>
     /// The share of the way from <paramref name="from"/> to <paramref name="to"/> that is clear,
     /// stopping <see cref="Margin"/> short of the first obstacle; 1 when nothing stands there.
     /// Scenery that holds <paramref name="from"/> itself does not count.
     /// </summary>
-    public float ClearShare(Runtime runtime, Vector3 from, Vector3 to)
+    public float ClearShare(Vector3 from, Vector3 to)
     {
-        Index(runtime);
+        Index();
         float length = Vector3.Distance(from, to);
         if (length < 1e-3f)
         {
@@ -70,34 +78,32 @@ internal sealed class SceneryOcclusion
     }
 
     /// <summary>Indexes the scenery now, so that the first look past it (at the first stop) does not build it mid-drive.</summary>
-    public void Prepare(Runtime runtime) => Index(runtime);
+    public void Prepare() => Index();
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private void Index(Runtime runtime)
+    private void Index()
     {
-        var renderers = runtime.Rendering.Renderers;
-        var last = renderers.Count > 0 ? renderers[^1] : null;
-        if (runtime == _runtime && renderers.Count == _count && last == _last)
+        var world = _runtime.Rendering;
+        if (world.StaticChanges == _indexedAt)
         {
             return;
         }
 
-        _runtime = runtime;
-        _count = renderers.Count;
-        _last = last;
+        _indexedAt = world.StaticChanges;
         _blockers.Clear();
 
-        // Passengers come and go at every stop, so the index is rebuilt often: the cells keep their lists.
+        // A level switched on or off re-indexes: the cells keep their lists.
         foreach (var cell in _cells.Values)
         {
             cell.Clear();
         }
 
+        var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsStatic || r.Mesh is not { } mesh)
+            if (!r.IsStatic || !r.IsActive || r.Mesh is not { } mesh)
             {
                 continue;
             }

@@ -128,6 +128,15 @@ public class FollowCameraTests
         Assert.InRange(easing, near, Behind(camera) - 0.5f);
         Host.StepSeconds(2);
         Assert.True(Vector3.Distance(free, camera.Transform.Position) < 0.01f, $"back at {camera.Transform.Position}, was {free}");
+
+        // Scenery that was off when it was first seen, switched on later as a level's is when it starts, stands in the way too.
+        var shed = Block(new Vector3(0f, 0f, -5f), new Vector3(10f, 7f, 2f));
+        shed.SetActive(false);
+        Host.Step();
+        Assert.True(Vector3.Distance(free, camera.Transform.Position) < 0.01f);
+        shed.SetActive(true);
+        Host.Step();
+        Assert.InRange(Flat(target.Transform.Position, camera.Transform.Position), 1f, 4f);
     }
 
     [Theory]
