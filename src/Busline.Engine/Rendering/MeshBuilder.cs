@@ -11,28 +11,43 @@ public sealed class MeshBuilder
     // Multiples of 4 segments and an even ring count put vertices on every axis, so shapes have their full size.
     private const int RoundSegments = 12;
 
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<int> _indices = [];
+    // Plain arrays grown by hand: a list of the framework's over these value types is compiled only
+    // when first used, and a builder's every vertex went through its calls.
+    private Vector3[] _positions = new Vector3[64];
+    private Vector3[] _normals = new Vector3[64];
+    private Vector2[] _uvs = new Vector2[64];
+    private Color[] _colors = new Color[64];
+    private int[] _indices = new int[192];
+    private int _indexCount;
 
     /// <summary>Vertices added so far.</summary>
-    public int VertexCount => _positions.Count;
+    public int VertexCount { get; private set; }
 
     /// <summary>Adds one vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
-        _positions.Add(position);
-        _normals.Add(normal);
-        _uvs.Add(uv);
-        _colors.Add(color);
-        return _positions.Count - 1;
+        int i = VertexCount;
+        if (i == _positions.Length)
+        {
+            RoomForVertices(i + 1);
+        }
+
+        _positions[i] = position;
+        _normals[i] = normal;
+        _uvs[i] = uv;
+        _colors[i] = color;
+        VertexCount = i + 1;
+        return i;
     }
 
     /// <summary>Adds a triangle of existing vertices, wound so that it shows from the side <paramref name="facing"/> points to.</summary>
     public void AddTriangle(int a, int b, int c, Vector3 facing)
     {
+        if ((uint)a >= (uint)VertexCount || (uint)b >= (uint)VertexCount || (uint)c >= (uint)VertexCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(a), $"triangle {a}, {b}, {c} of {VertexCount} vertices");
+        }
+
         var pa = _positions[a];
         // Counter-clockwise on screen in a y-up, x-right, z-forward world is clockwise by the right-hand rule.
         var n = Vector3.Cross(_positions[c] - pa, _positions[b] - pa);
@@ -41,9 +56,11 @@ public sealed class MeshBuilder
             (b, c) = (c, b);
         }
 
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
+        RoomForIndices(_indexCount + 3);
+        _indices[_indexCount] = a;
+        _indices[_indexCount + 1] = b;
+        _indices[_indexCount + 2] = c;
+        _indexCount += 3;
     }
 
     /// <summary>Adds a flat four-cornered face (corners in order round its edge) facing <paramref name="normal"/>.</summary>
@@ -138,36 +155,86 @@ public sealed class MeshBuilder
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
+        RoomForVertices(first + positions.Length);
         for (int i = 0; i < positions.Length; i++)
         {
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            var n = Turned(normals[i], normalMatrix);
             float len = n.Length();
-            AddVertex(Vector3.Transform(positions[i], transform), len > 1e-12f ? n / len : normals[i], uvs[i], colors[i] * tint);
+            int v = first + i;
+            _positions[v] = Turned(positions[i], transform) + transform.Translation;
+            _normals[v] = len > 1e-12f ? n / len : normals[i];
+            _uvs[v] = uvs[i];
+            _colors[v] = colors[i] * tint;
         }
+
+        VertexCount = first + positions.Length;
 
         // A mirroring transform turns every face inside out unless the winding turns too.
         bool mirrored = transform.GetDeterminant() < 0f;
         var indices = mesh.Indices;
+        RoomForIndices(_indexCount + indices.Length);
         for (int i = 0; i < indices.Length; i += 3)
         {
-            _indices.Add(first + indices[i]);
-            _indices.Add(first + (mirrored ? indices[i + 2] : indices[i + 1]));
-            _indices.Add(first + (mirrored ? indices[i + 1] : indices[i + 2]));
+            _indices[_indexCount] = first + indices[i];
+            _indices[_indexCount + 1] = first + (mirrored ? indices[i + 2] : indices[i + 1]);
+            _indices[_indexCount + 2] = first + (mirrored ? indices[i + 1] : indices[i + 2]);
+            _indexCount += 3;
         }
     }
 
     /// <summary>Makes the mesh; the builder can be cleared and used again.</summary>
     public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _colors], [.. _indices]);
+        new(name, Copy(_positions, VertexCount), Copy(_normals, VertexCount), Copy(_uvs, VertexCount), Copy(_colors, VertexCount), Copy(_indices, _indexCount));
 
     /// <summary>Forgets everything added.</summary>
     public void Clear()
     {
-        _positions.Clear();
-        _normals.Clear();
-        _uvs.Clear();
-        _colors.Clear();
-        _indices.Clear();
+        VertexCount = 0;
+        _indexCount = 0;
+    }
+
+    // A direction turned by a matrix, written out: the framework's own goes through a fused
+    // multiply-add that is compiled only when first used, and a merge of a level's scenery turns
+    // every vertex twice.
+    private static Vector3 Turned(Vector3 v, in Matrix4x4 m) => new(
+        (v.X * m.M11) + (v.Y * m.M21) + (v.Z * m.M31),
+        (v.X * m.M12) + (v.Y * m.M22) + (v.Z * m.M32),
+        (v.X * m.M13) + (v.Y * m.M23) + (v.Z * m.M33));
+
+    private static T[] Copy<T>(T[] from, int count)
+    {
+        var to = new T[count];
+        Array.Copy(from, to, count);
+        return to;
+    }
+
+    private static T[] Grown<T>(T[] from, int count, int size)
+    {
+        var to = new T[size];
+        Array.Copy(from, to, count);
+        return to;
+    }
+
+    private void RoomForVertices(int needed)
+    {
+        if (needed <= _positions.Length)
+        {
+            return;
+        }
+
+        int size = Math.Max(needed, _positions.Length * 2);
+        _positions = Grown(_positions, VertexCount, size);
+        _normals = Grown(_normals, VertexCount, size);
+        _uvs = Grown(_uvs, VertexCount, size);
+        _colors = Grown(_colors, VertexCount, size);
+    }
+
+    private void RoomForIndices(int needed)
+    {
+        if (needed > _indices.Length)
+        {
+            _indices = Grown(_indices, _indexCount, Math.Max(needed, _indices.Length * 2));
+        }
     }
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };

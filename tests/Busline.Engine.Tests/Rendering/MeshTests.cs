@@ -156,6 +156,48 @@ public class MeshTests
     }
 
     [Fact]
+    public void ABuilderGrownAndClearedBuildsWhatAFreshOneDoesAndPlacesEveryVertexAsTheMatrixSays()
+    {
+        var turn = Matrix4x4.CreateScale(1.5f, 0.5f, 2f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(120f, 3f, -45f);
+        void Fill(MeshBuilder b)
+        {
+            // Well past the room a new builder starts with, vertices and indices alike.
+            for (int i = 0; i < 40; i++)
+            {
+                b.AddBox(new Vector3(i, 0f, 0f), Vector3.One, Color.White);
+                b.AddMesh(Mesh.Primitive(PrimitiveKind.Sphere), turn, Color.Red);
+            }
+        }
+
+        var used = new MeshBuilder();
+        Fill(used);
+        used.Build("first");
+        used.Clear();
+        Fill(used);
+        var again = used.Build("again");
+        var fresh = new MeshBuilder();
+        Fill(fresh);
+        var once = fresh.Build("once");
+        Assert.Equal(once.Positions.ToArray(), again.Positions.ToArray());
+        Assert.Equal(once.Normals.ToArray(), again.Normals.ToArray());
+        Assert.Equal(once.Indices.ToArray(), again.Indices.ToArray());
+
+        var sphere = Mesh.Primitive(PrimitiveKind.Sphere);
+        var placed = new MeshBuilder();
+        placed.AddMesh(sphere, turn, Color.White);
+        var mesh = placed.Build("placed");
+        Matrix4x4.Invert(turn, out var inverse);
+        for (int i = 0; i < sphere.VertexCount; i++)
+        {
+            Assert.True(Vector3.Distance(Vector3.Transform(sphere.Positions[i], turn), mesh.Positions[i]) < 1e-4f, $"vertex {i}");
+            var normal = Vector3.Normalize(Vector3.TransformNormal(sphere.Normals[i], Matrix4x4.Transpose(inverse)));
+            Assert.True(Vector3.Distance(normal, mesh.Normals[i]) < 1e-5f, $"normal {i}");
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => placed.AddTriangle(0, 1, sphere.VertexCount, Vector3.UnitY));
+    }
+
+    [Fact]
     public void AMeshRefusesVerticesWithMissingAttributes()
     {
         Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [], [Vector2.Zero], [Color.White], []));
