@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Busline.Engine.Core;
 using Busline.Game.Core;
-using Busline.Game.Scenes;
 
 namespace Busline.Bench;
 
@@ -18,12 +16,7 @@ internal static class HandoffBench
     public static void Run(string[] args)
     {
         string target = args.Length > 0 ? args[0] : SceneNames.Desert;
-        GameStatics.Reset();
-        var runtime = new Runtime(randomSeed: 1);
-        BuiltInScenes.Register(runtime, new LaunchOptions());
-        runtime.Preferences.SetInt(PrefKeys.DesertLevels, 10);
-        runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
-        runtime.Preferences.SetInt(PrefKeys.ifDesertMode, target == SceneNames.Snow ? 1 : 0);
+        var runtime = SceneBuildBench.AtLevelTen(target);
         runtime.Scenes.OpenNow(SceneNames.Menu);
         for (int i = 0; i < 30; i++)
         {

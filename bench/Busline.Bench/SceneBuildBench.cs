@@ -20,15 +20,22 @@ internal static class SceneBuildBench
     private const double ColdBudgetMs = 50;
     private const double WarmBudgetMs = 10;
 
-    public static void Run(string[] args)
+    /// <summary>A fresh game runtime with every scene registered, whose bus levels open at level 10 of the theme of <paramref name="scene"/>.</summary>
+    public static Runtime AtLevelTen(string scene)
     {
-        string scene = args.Length > 0 ? args[0] : SceneNames.Snow;
         GameStatics.Reset();
         var runtime = new Runtime(randomSeed: 1);
         BuiltInScenes.Register(runtime, new LaunchOptions());
         runtime.Preferences.SetInt(PrefKeys.DesertLevels, 10);
         runtime.Preferences.SetInt(PrefKeys.SnowLevels, 10);
         runtime.Preferences.SetInt(PrefKeys.ifDesertMode, scene == SceneNames.Snow ? 1 : 0);
+        return runtime;
+    }
+
+    public static void Run(string[] args)
+    {
+        string scene = args.Length > 0 ? args[0] : SceneNames.Snow;
+        var runtime = AtLevelTen(scene);
 
         bool unprepared = args.Length > 1 && args[1] == "unprepared";
         var watch = Stopwatch.StartNew();
