@@ -50,9 +50,6 @@ public sealed class SceneCatalog
         _preparations[name] = steps;
     }
 
-    /// <summary>The same, with the advance work done in one step.</summary>
-    public void Register(string name, Action<Runtime> build, Action prepare) => Register(name, build, () => [prepare]);
-
     /// <summary>Does all of a scene's advance work that is left, if it has any.</summary>
     public void Prepare(string name) => PrepareFor(name, TimeSpan.MaxValue);
 

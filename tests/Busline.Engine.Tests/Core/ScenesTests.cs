@@ -27,7 +27,7 @@ public class ScenesTests
     public void ASceneIsPreparedOnlyWhenAskedAndReRegisteringItWithoutPreparationDropsIt()
     {
         int prepared = 0;
-        _runtime.Scenes.Register("Three", r => new SceneObject(r, "three"), () => prepared++);
+        _runtime.Scenes.Register("Three", r => new SceneObject(r, "three"), () => [() => prepared++]);
         _runtime.Scenes.OpenNow("Three");
         Assert.Equal(0, prepared);
 
