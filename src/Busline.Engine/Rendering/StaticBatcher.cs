@@ -63,10 +63,11 @@ public static class StaticBatcher
                     count = 0;
                 }
 
-                builder.AddMesh(r.Mesh!, r.Transform.LocalToWorld, r.SharedMaterial.Color);
+                var toWorld = r.Transform.LocalToWorld;
+                builder.AddMesh(r.Mesh!, toWorld, r.SharedMaterial.Color);
                 if (hasFar)
                 {
-                    far.AddMesh(r.FarMesh!, r.Transform.LocalToWorld, r.SharedMaterial.Color);
+                    far.AddMesh(r.FarMesh!, toWorld, r.SharedMaterial.Color);
                 }
 
                 count++;
