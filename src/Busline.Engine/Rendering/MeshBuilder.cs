@@ -201,12 +201,7 @@ public sealed class MeshBuilder
         (v.X * m.M12) + (v.Y * m.M22) + (v.Z * m.M32),
         (v.X * m.M13) + (v.Y * m.M23) + (v.Z * m.M33));
 
-    private static T[] Copy<T>(T[] from, int count)
-    {
-        var to = new T[count];
-        Array.Copy(from, to, count);
-        return to;
-    }
+    private static T[] Copy<T>(T[] from, int count) => Grown(from, count, count);
 
     private static T[] Grown<T>(T[] from, int count, int size)
     {

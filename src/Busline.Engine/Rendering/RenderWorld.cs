@@ -11,7 +11,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
     private List<StaticBatch> _batches = [];
-    private bool _staticDirty = true;
+    private int _batchedAt = -1;
     private int _nextDrawOrder;
 
     /// <summary>Every live renderer, drawn or not.</summary>
@@ -94,12 +94,12 @@ public sealed class RenderWorld
 
     private void Rebatch()
     {
-        if (!_staticDirty)
+        if (_batchedAt == StaticChanges)
         {
             return;
         }
 
-        _staticDirty = false;
+        _batchedAt = StaticChanges;
         _batches = StaticBatcher.Build(_renderers);
         StaticVersion++;
 
@@ -121,11 +121,7 @@ public sealed class RenderWorld
         _nextDrawOrder = _renderers.Count;
     }
 
-    internal void MarkStaticChanged()
-    {
-        _staticDirty = true;
-        StaticChanges++;
-    }
+    internal void MarkStaticChanged() => StaticChanges++;
 
     internal void Add(MeshRenderer renderer)
     {

@@ -40,6 +40,10 @@ public sealed class CameraViews : Behaviour
 
     private FollowCamera? _follow;
     private Camera? _camera;
+
+    // The runtime's scenery index, kept rather than looked up each frame; a copy finds its own.
+    [NotCloned]
+    private SceneryOcclusion? _scenery;
     private float _yaw = float.NaN;
     private float _swing;
 
@@ -70,7 +74,7 @@ public sealed class CameraViews : Behaviour
     {
         _follow = SceneObject.GetComponent<FollowCamera>();
         _camera = SceneObject.GetComponent<Camera>();
-        SceneryOcclusion.Of(Runtime).Prepare();
+        (_scenery ??= SceneryOcclusion.Of(Runtime)).Prepare();
     }
 
     /// <inheritdoc/>
@@ -161,7 +165,7 @@ public sealed class CameraViews : Behaviour
         }
 
         // A shelter or a house in the way brings the camera in front of it, as the follow camera does.
-        eye = seen + ((eye - seen) * SceneryOcclusion.Of(Runtime).ClearShare(seen, eye));
+        eye = seen + ((eye - seen) * (_scenery ??= SceneryOcclusion.Of(Runtime)).ClearShare(seen, eye));
         var look = Transform.LookRotation(seen - eye, Vector3.UnitY);
         Transform.SetPositionAndRotation(Vector3.Lerp(_followPosition, eye, w), Quaternion.Slerp(_followRotation, look, w));
         _placedPosition = Transform.Position;

@@ -34,6 +34,9 @@ public abstract class FollowCamera : Behaviour
     /// <summary>Speed factor of the heading's follow, per second.</summary>
     public float rotationDamping = 3f;
 
+    // The runtime's scenery index, kept rather than looked up each frame; a copy finds its own.
+    [NotCloned]
+    private SceneryOcclusion? _scenery;
 
     // Where the follow rule put the camera when something stood in the way, and the height it had
     // there: the rule goes on from that place, not from the nearer one the camera was moved to.
@@ -67,7 +70,7 @@ public abstract class FollowCamera : Behaviour
         var place = (goal - (Vector3.Transform(Vector3.UnitZ, rotation) * distance)) with { Y = y };
 
         // Only scenery between the target and the camera's place brings it closer.
-        float clear = SceneryOcclusion.Of(Runtime).ClearShare(goal, place);
+        float clear = (_scenery ??= SceneryOcclusion.Of(Runtime)).ClearShare(goal, place);
         _reach = clear < _reach ? clear : MathF.Min(clear, _reach + (ReturnSpeed * dt));
         if (_reach < 1f)
         {
